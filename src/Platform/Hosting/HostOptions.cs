@@ -1,0 +1,20 @@
+using UrbanSiege.Platform.Scene;
+
+namespace UrbanSiege.Platform.Hosting;
+
+/// <summary>How a host sets up the world.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The one seed of the run's random draws.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Data folder for the store, the save files and the settings; null keeps everything in
+    /// memory and touches no file.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Real seconds per frame of a headless run.</summary>
+    public float FrameDelta { get; init; } = 1f / 60f;
+
+    /// <summary>Registers the game's scenes.</summary>
+    public Action<SceneRegistry>? RegisterScenes { get; init; }
+}

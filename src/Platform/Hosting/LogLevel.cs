@@ -1,0 +1,8 @@
+namespace UrbanSiege.Platform.Hosting;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
