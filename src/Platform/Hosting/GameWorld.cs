@@ -19,6 +19,8 @@ public sealed class GameWorld
     private List<Script> _awaitingFirstFrame = [];
     private readonly List<(SceneObject Target, double Time)> _doomed = [];
     private List<Component> _awaitingActivation = [];
+    private readonly Dictionary<Type, object> _services = [];
+    private readonly List<IDisposable> _disposables = [];
     private int _batchDepth;
     private int _removedScripts;
     private long _componentOrder;
@@ -74,6 +76,23 @@ public sealed class GameWorld
         foreach (var o in Survivors.AllObjects())
             yield return o;
     }
+
+    /// <summary>A subsystem of this world (physics, navigation), made on first use and disposed with the world.</summary>
+    internal T Service<T>(Func<GameWorld, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var known))
+            return (T)known;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        if (made is IDisposable d)
+            _disposables.Add(d);
+        return made;
+    }
+
+    /// <summary>Raised once a loaded scene has replaced the old one and its creation steps have run.</summary>
+    internal event Action? SceneActivated;
+
+    internal T? ServiceIfMade<T>() where T : class => _services.TryGetValue(typeof(T), out var known) ? (T)known : null;
 
     public int ScriptCount => _frameScripts.Count + _fixedScripts.Count + _afterFrameScripts.Count;
 
@@ -478,6 +497,7 @@ public sealed class GameWorld
         {
             EndCreationBatch();
         }
+        SceneActivated?.Invoke();
         load.Progress = 1f;
         load.IsDone = true;
         DebugLog.Info($"scene {load.BuildIndex} ({load.Target.Name}) loaded");
@@ -491,5 +511,9 @@ public sealed class GameWorld
         Sequences.Clear();
         Calls.Clear();
         Tweens.Clear();
+        foreach (var d in _disposables)
+            d.Dispose();
+        _disposables.Clear();
+        _services.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using UrbanSiege.Platform.Hosting;
 using System.Numerics;
+using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Timing;
 
 namespace UrbanSiege.Platform.Scene;
@@ -32,6 +33,20 @@ public abstract class Script : Component
     }
 
     protected internal virtual void OnAfterFrame()
+    {
+    }
+
+    /// <summary>A collider started overlapping a trigger: called on both sides, after the physics step.</summary>
+    protected internal virtual void OnTriggerEntry(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>Two solid colliders started touching: called on both sides, after the physics step.</summary>
+    protected internal virtual void OnCollisionEntry(Collision collision)
     {
     }
 

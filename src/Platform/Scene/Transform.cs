@@ -48,6 +48,9 @@ public sealed class Transform
     /// <summary>Counts every change of world placement; readers that mirror the transform compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts changes of any transform in the process, so a mirror can tell cheaply that nothing moved.</summary>
+    internal static int AnyChange { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -266,6 +269,7 @@ public sealed class Transform
     {
         // Every descendant is told, even when already dirty, so its Version counts this move too.
         Version++;
+        AnyChange++;
         _dirty = true;
         foreach (var child in _children)
             child.MarkDirty();

@@ -1,0 +1,141 @@
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Scene;
+
+namespace UrbanSiege.Platform.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    private readonly Action<Arbiter> _onBeginCollide;
+
+    /// <summary>Two colliders that started touching in the last step, with what the contact looked like
+    /// then (the simulation reuses its contact records, so they are copied at once).</summary>
+    private readonly record struct Touch(Collider First, Collider Second, ContactPoint[] TowardSecond);
+
+    // Called during the step for both bodies of a new contact; kept for delivery after the step.
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (!_arbitersThisStep.Add(arbiter))
+            return;
+        ref var data = ref arbiter.Handle.Data;
+        if (!_shapes.TryGetValue(data.Key.Key1, out var a) || !_shapes.TryGetValue(data.Key.Key2, out var b))
+            return;
+        if (a.RigidBody != arbiter.Body1)
+            (a, b) = (b, a);
+        var points = new List<ContactPoint>(4);
+        for (var i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1u << i)) == 0)
+                continue;
+            ref var c = ref (i == 0 ? ref data.Contact0 : ref i == 1 ? ref data.Contact1 : ref i == 2 ? ref data.Contact2 : ref data.Contact3);
+            // The solver pushes the second body along the normal.
+            points.Add(new ContactPoint((arbiter.Body1.Position + c.RelativePosition1).ToV(), c.Normal.ToV()));
+        }
+        if (points.Count > 0)
+            _newContacts.Add(new Touch(a.Owner, b.Owner, [.. points]));
+    }
+
+    /// <summary>Every pair of a trigger and a collider that overlap now. Pairs of two static colliders are
+    /// skipped: neither can have moved into the other.</summary>
+    private void FindTriggerOverlaps()
+    {
+        (_insideBefore, _inside) = (_inside, _insideBefore);
+        _inside.Clear();
+        foreach (var trigger in _triggers)
+        {
+            var ts = trigger.Shape!;
+            var tBody = ts.RigidBody;
+            _candidates.Clear();
+            _world.DynamicTree.Query(_candidates, ts.WorldBoundingBox);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not ColliderShape other || other == ts || other.Owner.IsTrigger || other.RigidBody == tBody)
+                    continue;
+                if (IsStatic(trigger) && IsStatic(other.Owner))
+                    continue;
+                var oBody = other.RigidBody;
+                if (NarrowPhase.Overlap(ts, other, tBody.Orientation, oBody.Orientation, tBody.Position, oBody.Position))
+                    _inside.Add((trigger, other.Owner));
+            }
+        }
+        foreach (var pair in _inside)
+        {
+            if (!_insideBefore.Contains(pair))
+                _triggerChanges.Add((pair.Trigger, pair.Other, true));
+        }
+        foreach (var pair in _insideBefore)
+        {
+            if (!_inside.Contains(pair) && pair.Trigger.Shape is not null && pair.Other.Shape is not null)
+                _triggerChanges.Add((pair.Trigger, pair.Other, false));
+        }
+    }
+
+    private static bool IsStatic(Collider c) => c.AttachedBody is null && !c.MovesItself;
+
+    /// <summary>Hands the last step's new contacts and trigger changes to the scripts of both sides.
+    /// A handler may destroy or disable anything: each event checks its colliders are still in play.</summary>
+    private void DeliverEvents()
+    {
+        if (_newContacts.Count > 0)
+        {
+            var touches = _newContacts.ToArray();
+            _newContacts.Clear();
+            foreach (var touch in touches)
+            {
+                var toFirst = Array.ConvertAll(touch.TowardSecond, p => p with { Normal = -p.Normal });
+                Send(touch.First, touch.Second, s => s.OnCollisionEntry(new Collision(touch.First, touch.Second, toFirst)));
+                Send(touch.Second, touch.First, s => s.OnCollisionEntry(new Collision(touch.Second, touch.First, touch.TowardSecond)));
+            }
+        }
+        if (_triggerChanges.Count > 0)
+        {
+            var changes = _triggerChanges.ToArray();
+            _triggerChanges.Clear();
+            foreach (var (trigger, other, entered) in changes)
+            {
+                if (entered)
+                {
+                    Send(trigger, other, s => s.OnTriggerEntry(other));
+                    Send(other, trigger, s => s.OnTriggerEntry(trigger));
+                }
+                else
+                {
+                    Send(trigger, other, s => s.OnTriggerExit(other));
+                    Send(other, trigger, s => s.OnTriggerExit(trigger));
+                }
+            }
+        }
+    }
+
+    /// <summary>Calls the scripts on the receiving collider's object, and on its rigid body's object when that
+    /// is another one.</summary>
+    private static void Send(Collider receiver, Collider other, Action<Script> hook)
+    {
+        if (!InPlay(receiver) || !InPlay(other))
+            return;
+        var first = receiver.Owner;
+        SendTo(first, hook);
+        if (receiver.AttachedBody is { } body && body.Owner != first && InPlay(receiver))
+            SendTo(body.Owner, hook);
+    }
+
+    private static bool InPlay(Collider c) => c.Shape is not null && !c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy;
+
+    private static void SendTo(SceneObject target, Action<Script> hook)
+    {
+        foreach (var component in target.Components.ToArray())
+        {
+            if (component is not Script { IsActiveAndEnabled: true } script || script.Removed || target.IsDestroyed)
+                continue;
+            try
+            {
+                hook(script);
+            }
+            catch (Exception e)
+            {
+                DebugLog.Error($"physics event of {script.GetType().Name} on '{target.Path}' failed: {e}");
+            }
+        }
+    }
+}

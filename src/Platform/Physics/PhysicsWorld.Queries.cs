@@ -1,0 +1,122 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace UrbanSiege.Platform.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    // The filters are made once and read these fields, so a query allocates nothing. Queries run on the
+    // main thread only, one at a time.
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPostSkipInside;
+    private readonly DynamicTree.RayCastFilterPost _rayPostAll;
+    private int _rayMask;
+    private bool _rayTriggers;
+    private List<(ColliderShape Shape, float Distance, JVector Normal)>? _allHits;
+
+    private bool RayPre(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape s && (_rayMask & (1 << s.Owner.Owner.Layer)) != 0 && (_rayTriggers || !s.Owner.IsTrigger);
+
+    private bool RayPostAll(DynamicTree.RayCastResult r)
+    {
+        // A ray that starts inside a shape does not hit that shape.
+        if (r.Lambda > 0f || r.Normal != JVector.Zero)
+            _allHits!.Add(((ColliderShape)r.Entity!, r.Lambda, r.Normal));
+        return false; // keep searching: every hit is wanted
+    }
+
+    private bool CheckRay(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit)
+    {
+        unit = default;
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || float.IsNaN(maxDistance))
+        {
+            WarnOnce("ray cast ignored: its origin, direction or length is not a number");
+            return false;
+        }
+        if (direction.LengthSquared() < 1e-20f)
+        {
+            WarnOnce("ray cast ignored: its direction has no length");
+            return false;
+        }
+        if (maxDistance < 0f)
+        {
+            WarnOnce("ray cast ignored: its length is negative");
+            return false;
+        }
+        unit = Vector3.Normalize(direction);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RayHit hit)
+    {
+        hit = default;
+        if (!CheckRay(origin, direction, maxDistance, out var unit))
+            return false;
+        Sync();
+        _rayMask = layerMask;
+        _rayTriggers = triggers;
+        var o = origin.ToJ();
+        var d = unit.ToJ();
+        var found = _world.DynamicTree.RayCast(o, d, MathF.Min(maxDistance, float.MaxValue), _rayPre, null, out var proxy, out var normal, out var lambda);
+        if (found && lambda <= 0f && normal == JVector.Zero)
+        {
+            // Started inside a collider: look again past every shape the ray starts in.
+            found = _world.DynamicTree.RayCast(o, d, MathF.Min(maxDistance, float.MaxValue), _rayPre, _rayPostSkipInside, out proxy, out normal, out lambda);
+        }
+        if (!found || proxy is not ColliderShape shape)
+            return false;
+        hit = new RayHit(origin + unit * lambda, normal.ToV(), lambda, shape.Owner);
+        return true;
+    }
+
+    /// <summary>Every collider along the ray, nearest first (ties in creation order), each at most once
+    /// per shape.</summary>
+    public RayHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers)
+    {
+        if (!CheckRay(origin, direction, maxDistance, out var unit))
+            return [];
+        Sync();
+        _rayMask = layerMask;
+        _rayTriggers = triggers;
+        _allHits = [];
+        _world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), MathF.Min(maxDistance, float.MaxValue), _rayPre, _rayPostAll, out _, out _, out _);
+        var hits = _allHits;
+        _allHits = null;
+        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Shape.Owner.Order.CompareTo(b.Shape.Owner.Order));
+        return [.. hits.Select(h => new RayHit(origin + unit * h.Distance, h.Normal.ToV(), h.Distance, h.Shape.Owner))];
+    }
+
+    /// <summary>Colliders whose shapes touch the sphere, in creation order.</summary>
+    public Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask, bool triggers)
+    {
+        if (!PhysicsMath.IsFinite(centre) || !float.IsFinite(radius))
+        {
+            WarnOnce("sphere overlap ignored: its centre or radius is not a number");
+            return [];
+        }
+        if (radius < 0f)
+        {
+            WarnOnce("sphere overlap ignored: its radius is negative");
+            return [];
+        }
+        Sync();
+        var c = centre.ToJ();
+        var extent = new JVector(radius);
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var found = new List<Collider>();
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not ColliderShape s || (layerMask & (1 << s.Owner.Owner.Layer)) == 0 || (!triggers && s.Owner.IsTrigger))
+                continue;
+            var body = s.RigidBody;
+            if (NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, body.Orientation, c, body.Position))
+                found.Add(s.Owner);
+        }
+        found.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return [.. found];
+    }
+}

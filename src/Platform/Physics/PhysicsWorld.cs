@@ -1,0 +1,337 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Timing;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace UrbanSiege.Platform.Physics;
+
+/// <summary>
+/// The live world's simulation. Components only mark what changed; before each step or query the
+/// simulation is brought up to date (bodies, then colliders, then moved transforms). Each fixed step
+/// applies gathered forces, steps once single-threaded (repeatable), writes dynamic bodies back to their
+/// transforms, then finds trigger overlaps; the events go out after the step.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
+{
+    private static bool _warmedUp;
+
+    private readonly World _world;
+    private readonly HashSet<Collider> _dirtyColliders = [];
+    private readonly HashSet<RigidBody> _dirtyBodies = [];
+    private readonly List<Collider> _placed = [];
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly Dictionary<ulong, ColliderShape> _shapes = [];
+    private readonly HashSet<Arbiter> _arbitersThisStep = [];
+    private readonly List<Touch> _newContacts = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private HashSet<(Collider Trigger, Collider Other)> _inside = [];
+    private HashSet<(Collider Trigger, Collider Other)> _insideBefore = [];
+    private readonly List<(Collider Trigger, Collider Other, bool Entered)> _triggerChanges = [];
+    private readonly HashSet<string> _warned = [];
+    private int _seenChange = -1;
+
+    private PhysicsWorld(GameWorld game)
+    {
+        _world = new World
+        {
+            SubstepCount = 2,
+            Gravity = new JVector(0f, -9.81f, 0f),
+            BroadPhaseFilter = new NoTriggerContacts(),
+        };
+        _onBeginCollide = OnBeginCollide;
+        _rayPre = RayPre;
+        _rayPostSkipInside = r => r.Lambda > 0f || r.Normal != JVector.Zero;
+        _rayPostAll = RayPostAll;
+        game.Stages.PhysicsStep.Add(Step);
+        game.Stages.PhysicsEvents.Add(DeliverEvents);
+        game.SceneActivated += SceneActivated;
+        WarmUpOnce();
+    }
+
+    public static PhysicsWorld Current => GameWorld.Current.Service(static w => new PhysicsWorld(w));
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToV();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    internal int BodyCount => _world.RigidBodies.Count - 1; // the world's own null body is not ours
+
+    internal World Simulation => _world;
+
+    public void Dispose() => _world.Dispose();
+
+    public void MarkDirty(Collider c) => _dirtyColliders.Add(c);
+
+    public void MarkDirty(RigidBody rb) => _dirtyBodies.Add(rb);
+
+    public void RefreshMass(RigidBody rb)
+    {
+        if (rb.Body is not { } b || rb.IsKinematic && b.MotionType == MotionType.Kinematic && b.Shapes.Count == 0)
+            return;
+        if (b.Shapes.Count == 0)
+            b.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * rb.Mass), rb.Mass); // a small solid ball
+        else
+            b.SetMassInertia(rb.Mass);
+    }
+
+    /// <summary>Warns once per cause, so a bad call in a frame loop does not flood the log.</summary>
+    internal void WarnOnce(string cause)
+    {
+        if (_warned.Add(cause))
+            DebugLog.Warning(cause);
+    }
+
+    // ---- keeping the simulation in step with the scene ----
+
+    public void Sync()
+    {
+        if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0 && Transform.AnyChange == _seenChange)
+            return;
+        SyncBodies();
+        SyncColliders();
+        FollowTransforms();
+        _seenChange = Transform.AnyChange;
+    }
+
+    private void SceneActivated() => Sync();
+
+    private void SyncBodies()
+    {
+        if (_dirtyBodies.Count == 0)
+            return;
+        var dirty = _dirtyBodies.ToArray();
+        _dirtyBodies.Clear();
+        foreach (var rb in dirty)
+        {
+            var live = rb.IsActiveAndEnabled && !rb.Owner.IsDestroyed;
+            if (live && rb.Body is null)
+            {
+                var body = _world.CreateRigidBody();
+                body.Position = rb.Transform.Position.ToJ();
+                body.Orientation = rb.Transform.Rotation.ToJ();
+                body.BeginCollide += _onBeginCollide;
+                rb.Attached(body);
+                RefreshMass(rb);
+                rb.WrittenVersion = rb.Transform.Version;
+                _bodies.Add(rb);
+            }
+            else if (!live && rb.Body is { } body)
+            {
+                foreach (var c in rb.Colliders.ToArray())
+                    Forget(c);
+                rb.Colliders.Clear();
+                rb.Removed(); // keeps its velocity for when it comes back
+                _world.Remove(body);
+                _bodies.Remove(rb);
+            }
+            else
+            {
+                continue;
+            }
+            // Its colliders change hands: to the new body, or back to standing on their own.
+            foreach (var c in rb.Owner.GetAllInChildren<Collider>(includeInactive: true))
+                _dirtyColliders.Add(c);
+        }
+    }
+
+    private void SyncColliders()
+    {
+        if (_dirtyColliders.Count == 0)
+            return;
+        var dirty = _dirtyColliders.ToArray();
+        _dirtyColliders.Clear();
+        // Creation order, so the simulation's contents do not depend on hash order.
+        Array.Sort(dirty, static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var c in dirty)
+        {
+            Detach(c);
+            if (c.IsActiveAndEnabled && !c.Owner.IsDestroyed)
+                Attach(c);
+        }
+    }
+
+    private void Attach(Collider c)
+    {
+        var scale = c.Transform.LossyScale;
+        var primitive = c.CreatePrimitive(Collider.Abs(scale));
+        var owner = c.MovesItself ? null : OwningBody(c);
+        ColliderShape shape;
+        if (owner?.Body is { } body)
+        {
+            var bodyRotation = owner.Transform.Rotation;
+            var inverse = Quaternion.Inverse(bodyRotation);
+            var centre = Vector3.Transform(c.Transform.TransformPoint(c.Center) - owner.Transform.Position, inverse);
+            var rotation = inverse * c.Transform.Rotation * c.AxisRotation;
+            shape = new ColliderShape(c, primitive, centre.ToJ(), rotation.ToMatrix());
+            body.AddShape(shape);
+            RefreshMass(owner);
+            owner.Colliders.Add(c);
+            c.AttachedBody = owner;
+        }
+        else
+        {
+            var own = _world.CreateRigidBody();
+            own.Position = c.Transform.Position.ToJ();
+            own.Orientation = c.Transform.Rotation.ToJ();
+            shape = new ColliderShape(c, primitive, (c.Center * scale).ToJ(), c.AxisRotation.ToMatrix());
+            own.AddShape(shape);
+            own.MotionType = c.MovesItself ? MotionType.Kinematic : MotionType.Static;
+            own.AffectedByGravity = false;
+            own.BeginCollide += _onBeginCollide;
+            c.OwnBody = own;
+            _placed.Add(c);
+        }
+        c.Shape = shape;
+        c.SyncedVersion = c.Transform.Version;
+        c.SyncedScale = scale;
+        _shapes[shape.ShapeId] = shape;
+        if (c.IsTrigger)
+            _triggers.Add(c);
+    }
+
+    /// <summary>The nearest live rigid body on the collider's object or a parent.</summary>
+    private static RigidBody? OwningBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.Owner.Components)
+            {
+                if (component is RigidBody { Body: not null } rb && rb.IsActiveAndEnabled)
+                    return rb;
+            }
+        }
+        return null;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Shape is not { } shape)
+            return;
+        if (c.AttachedBody is { Body: { } body } owner)
+        {
+            body.RemoveShape(shape);
+            owner.Colliders.Remove(c);
+            RefreshMass(owner);
+        }
+        else if (c.OwnBody is { } own)
+        {
+            _world.Remove(own);
+            _placed.Remove(c);
+        }
+        Forget(c);
+    }
+
+    /// <summary>Drops what we know of a collider whose shape has left the simulation.</summary>
+    private void Forget(Collider c)
+    {
+        if (c.Shape is { } shape)
+            _shapes.Remove(shape.ShapeId);
+        if (c.IsTrigger || _triggers.Contains(c))
+            _triggers.Remove(c);
+        _inside.RemoveWhere(p => p.Trigger == c || p.Other == c);
+        c.Shape = null;
+        c.OwnBody = null;
+        c.AttachedBody = null;
+        c.SyncedVersion = -1;
+    }
+
+    /// <summary>Static colliders and kinematic bodies follow their transforms; a dynamic body whose
+    /// transform was moved by hand is teleported there.</summary>
+    private void FollowTransforms()
+    {
+        if (Transform.AnyChange == _seenChange)
+            return;
+        foreach (var c in _placed)
+        {
+            var t = c.Transform;
+            if (t.Version == c.SyncedVersion)
+                continue;
+            if (t.LossyScale != c.SyncedScale)
+            {
+                _dirtyColliders.Add(c); // a new size needs a new shape
+                continue;
+            }
+            c.OwnBody!.Position = t.Position.ToJ();
+            c.OwnBody.Orientation = t.Rotation.ToJ();
+            c.SyncedVersion = t.Version;
+        }
+        foreach (var rb in _bodies)
+        {
+            var t = rb.Transform;
+            if (t.Version == rb.WrittenVersion)
+                continue;
+            rb.Body!.Position = t.Position.ToJ();
+            rb.Body.Orientation = t.Rotation.ToJ();
+            if (rb.IsKinematic)
+                rb.Body.Velocity = JVector.Zero;
+            rb.WrittenVersion = t.Version;
+        }
+        if (_dirtyColliders.Count > 0)
+            SyncColliders();
+    }
+
+    // ---- the step ----
+
+    private void Step()
+    {
+        Sync();
+        foreach (var rb in _bodies)
+            rb.ApplyPending();
+        _arbitersThisStep.Clear();
+        _world.Step(GameTime.StepDelta, multiThread: false);
+        WriteBack();
+        FindTriggerOverlaps();
+        _seenChange = Transform.AnyChange; // our own write-back is not a move by hand
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive)
+                continue;
+            var t = rb.Transform;
+            t.Position = body.Position.ToV();
+            t.Rotation = body.Orientation.ToQ();
+            rb.WrittenVersion = t.Version;
+        }
+    }
+
+    private void WarmUpOnce()
+    {
+        if (_warmedUp)
+            return;
+        _warmedUp = true;
+        // The first contacts of a process pay for compiling the solver (tens of milliseconds). Pay it here,
+        // while a scene loads, with a throw-away pile of boxes and balls.
+        using var scratch = new World { SubstepCount = 2 };
+        var ground = scratch.CreateRigidBody();
+        ground.AddShape(new BoxShape(40f, 1f, 40f));
+        ground.MotionType = MotionType.Static;
+        for (var i = 0; i < 24; i++)
+        {
+            var b = scratch.CreateRigidBody();
+            b.Position = new JVector(i % 5 - 2f, 1f + i * 0.6f, i / 5 - 2f);
+            b.AddShape(i % 2 == 0 ? new BoxShape(0.8f) : new SphereShape(0.4f));
+        }
+        for (var s = 0; s < 120; s++)
+            scratch.Step(GameTime.StepDelta, multiThread: false);
+    }
+
+    private sealed class NoTriggerContacts : IBroadPhaseFilter
+    {
+        // A pair with a trigger never becomes a contact: triggers report overlaps and block nothing.
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+            !(a is ColliderShape { Owner.IsTrigger: true } || b is ColliderShape { Owner.IsTrigger: true });
+    }
+}
