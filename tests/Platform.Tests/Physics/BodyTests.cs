@@ -136,4 +136,19 @@ public class BodyTests
         host.Run(10);
         Assert.True(lid.Transform.Position.Y < before); // the whole crate falls
     }
+
+    [Fact]
+    public void TheSameSceneGivesTheSamePosesEveryRun()
+    {
+        static List<Vector3> Run()
+        {
+            var host = Host();
+            Ground();
+            var bodies = Enumerable.Range(0, 12).Select(i => Ball($"b{i}", new Vector3(i % 3 * 0.4f, 1 + i * 0.7f, i % 2 * 0.3f))).ToList();
+            host.Run(120);
+            return bodies.Select(b => b.Transform.Position).ToList();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
 }
