@@ -1,0 +1,25 @@
+using UrbanSiege.Platform.Scene;
+
+namespace UrbanSiege.Platform.Navigation;
+
+/// <summary>
+/// Put on one object of a scene to have the walkable area baked from the scene's static colliders when the
+/// scene has loaded, for an agent of these measures.
+/// </summary>
+public sealed class NavigationSurface : Component
+{
+    public float AgentRadius = 0.5f;
+    public float AgentHeight = 2f;
+    public float StepHeight = 0.4f;
+    public float MaxSlope = 45f;
+    public float CellSize = 0.5f;
+
+    internal BakeSettings Settings => new()
+    {
+        AgentRadius = AgentRadius,
+        AgentHeight = AgentHeight,
+        StepHeight = StepHeight,
+        MaxSlope = MaxSlope,
+        CellSize = CellSize,
+    };
+}
