@@ -2,6 +2,7 @@ using UrbanSiege.Platform.Hosting;
 using System.Numerics;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Timing;
+using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Platform.Scene;
 
@@ -47,6 +48,21 @@ public abstract class Script : Component
 
     /// <summary>Two solid colliders started touching: called on both sides, after the physics step.</summary>
     protected internal virtual void OnCollisionEntry(Collision collision)
+    {
+    }
+
+    /// <summary>A pointer went down on this object's image, or on a child's image with no down handler of its own.</summary>
+    protected internal virtual void OnPointerDown(PointerEvent e)
+    {
+    }
+
+    /// <summary>The pointer whose press came to this object was released, wherever it is now.</summary>
+    protected internal virtual void OnPointerUp(PointerEvent e)
+    {
+    }
+
+    /// <summary>A press that came to this object was released over it.</summary>
+    protected internal virtual void OnPointerClick(PointerEvent e)
     {
     }
 

@@ -1,0 +1,110 @@
+using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Storage;
+using UrbanSiege.Platform.Timing;
+
+namespace UrbanSiege.Platform.Audio;
+
+/// <summary>
+/// The live world's voices, listeners and backend. Voices end by their clip's length in real time, so a
+/// pause does not hold a shot's tail; the backend hears about listener and voices once a frame, last,
+/// when everything has moved.
+/// </summary>
+internal sealed class SoundSystem
+{
+    private readonly List<SoundVoice> _voices = [];
+    private readonly List<SoundListener> _listeners = [];
+    private readonly HashSet<string> _warned = [];
+    private ISoundBackend _backend = new RecordingSoundBackend();
+    private int _nextVoice = 1;
+
+    private SoundSystem(GameWorld world) => world.Stages.Draw.Add(Update);
+
+    public static SoundSystem Current => GameWorld.Current.Service(static w => new SoundSystem(w));
+
+    public ISoundBackend Backend => _backend;
+
+    /// <summary>The first enabled listener still live; later ones only hear once it goes.</summary>
+    public SoundListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
+
+    public IReadOnlyList<SoundVoice> Voices
+    {
+        get
+        {
+            Prune();
+            return _voices;
+        }
+    }
+
+    /// <summary>Hands the sounding voices over: the old backend stops them, the new one starts them.</summary>
+    public void UseBackend(ISoundBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        Prune();
+        foreach (var voice in _voices)
+            Call(b => b.Stop(voice));
+        _backend = backend;
+        foreach (var voice in _voices)
+            Call(b => b.Start(voice));
+    }
+
+    public SoundVoice Start(SoundSource source, SoundClip clip, bool oneShot, bool loop, float scale)
+    {
+        var voice = new SoundVoice(_nextVoice++, source, clip, oneShot, loop, scale, GameTime.UnscaledNow);
+        _voices.Add(voice);
+        Call(b => b.Start(voice));
+        return voice;
+    }
+
+    public void Stop(SoundVoice voice)
+    {
+        if (!_voices.Remove(voice))
+            return;
+        Call(b => b.Stop(voice));
+    }
+
+    public void AddListener(SoundListener listener)
+    {
+        if (_listeners.Contains(listener))
+            return;
+        _listeners.Add(listener);
+        if (_listeners.Count > 1)
+            WarnOnce($"{_listeners.Count} sound listeners are active; '{_listeners[0].Owner.Path}' is the one that hears");
+    }
+
+    public void RemoveListener(SoundListener listener) => _listeners.Remove(listener);
+
+    public void WarnOnce(string text)
+    {
+        if (_warned.Add(text))
+            DebugLog.Warning(text);
+    }
+
+    private void Update()
+    {
+        Prune();
+        foreach (var voice in _voices)
+            voice.Refresh();
+        var pose = Listener?.Pose;
+        var master = Math.Clamp(Settings.Current.Volume, 0f, 1f);
+        Call(b => b.Update(pose, _voices, master));
+    }
+
+    private void Prune()
+    {
+        var now = (double)GameTime.UnscaledNow;
+        _voices.RemoveAll(v => v.HasEnded(now));
+    }
+
+    // The desktop's device can fail under us; the game goes on silent rather than stopping.
+    private void Call(Action<ISoundBackend> call)
+    {
+        try
+        {
+            call(_backend);
+        }
+        catch (Exception e)
+        {
+            WarnOnce($"the sound backend failed ({e.GetType().Name}: {e.Message}); sound may be missing");
+        }
+    }
+}

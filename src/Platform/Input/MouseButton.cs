@@ -1,0 +1,8 @@
+namespace UrbanSiege.Platform.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

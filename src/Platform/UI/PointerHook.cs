@@ -1,0 +1,8 @@
+namespace UrbanSiege.Platform.UI;
+
+internal enum PointerHook
+{
+    Down,
+    Up,
+    Click,
+}
