@@ -1,6 +1,8 @@
+using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
+using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Platform.Hosting;
 
@@ -26,6 +28,9 @@ public sealed class HeadlessHost
             Preferences.Use(PreferenceStore.InMemory());
             Settings.Use(new GameSettings());
         }
+        // Input is read first in every frame, then the interface gets its pointers.
+        Controls.Backend = Options.Input ?? ScriptedInput.Idle;
+        PointerFeed.Attach(World);
         Options.RegisterScenes?.Invoke(World.Registry);
     }
 

@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>Real seconds per frame of a headless run.</summary>
     public float FrameDelta { get; init; } = 1f / 60f;
 
+    /// <summary>Where input comes from; null gives no input at all.</summary>
+    public Input.IInputBackend? Input { get; init; }
+
     /// <summary>Registers the game's scenes.</summary>
     public Action<SceneRegistry>? RegisterScenes { get; init; }
 }

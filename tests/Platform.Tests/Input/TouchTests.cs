@@ -71,8 +71,9 @@ public class TouchTests
     [Fact]
     public void TouchModeStartsFromTheSettings()
     {
-        _ = new HeadlessHost();
-        Settings.Current.TouchMode = true;
+        using var folder = new UrbanSiege.Platform.Tests.Storage.TempFolder();
+        File.WriteAllText(folder.File("settings.json"), "{ \"touchMode\": true }");
+        _ = new HeadlessHost(new HostOptions { DataFolder = folder.Path });
         Assert.True(Controls.TouchMode);
     }
 
