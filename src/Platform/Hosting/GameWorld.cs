@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Timing;
 using UrbanSiege.Platform.Tweening;
@@ -101,37 +102,55 @@ public sealed class GameWorld
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds, in the order the game relies on.</summary>
     public void Frame(float realDelta)
     {
+        var start = Stopwatch.GetTimestamp();
         MainThread.Drain();
         var steps = GameTime.BeginFrame(realDelta);
         FrameStages.Run(Stages.ReadInput);
         AdvanceLoading();
         RunFirstFrames();
+        var stepsStart = Stopwatch.GetTimestamp();
+        var physics = 0L;
         for (var i = 0; i < steps; i++)
         {
             GameTime.BeginStep();
             try
             {
                 RunHook(_fixedScripts, static s => s.OnFixedStep(), nameof(Script.OnFixedStep));
+                var physicsStart = Stopwatch.GetTimestamp();
                 FrameStages.Run(Stages.PhysicsStep);
                 FrameStages.Run(Stages.PhysicsEvents);
+                physics += Stopwatch.GetTimestamp() - physicsStart;
             }
             finally
             {
                 GameTime.EndStep();
             }
         }
+        var agentsStart = Stopwatch.GetTimestamp();
         FrameStages.Run(Stages.MoveAgents);
+        var updatesStart = Stopwatch.GetTimestamp();
         RunHook(_frameScripts, static s => s.OnFrame(), nameof(Script.OnFrame));
         Calls.RunDue();
         Sequences.Advance();
         Tweens.Advance();
+        var animationStart = Stopwatch.GetTimestamp();
         FrameStages.Run(Stages.Animate);
         RunHook(_afterFrameScripts, static s => s.OnAfterFrame(), nameof(Script.OnAfterFrame));
         RemoveDoomed();
         CompactScripts();
+        var drawStart = Stopwatch.GetTimestamp();
         FrameStages.Run(Stages.Draw);
         GameTime.EndFrame();
+        var end = Stopwatch.GetTimestamp();
+        LastFrame = new FrameTimings(
+            Ms(agentsStart - stepsStart), Ms(physics), Ms(updatesStart - agentsStart), Ms(animationStart - updatesStart),
+            Ms(drawStart - animationStart), Ms(end - drawStart), Ms(end - start));
     }
+
+    /// <summary>Where the last frame's time went, for the timing overlay and the frame-time report.</summary>
+    public FrameTimings LastFrame { get; private set; }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private void RunFirstFrames()
     {

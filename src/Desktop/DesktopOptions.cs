@@ -1,0 +1,28 @@
+namespace UrbanSiege.Desktop;
+
+/// <summary>What the command line asked for, checked before any window opens.</summary>
+public sealed record DesktopOptions
+{
+    public int? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Exit after this many frames; null runs until the window is closed (headless: 60).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG at exactly this path.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Touch { get; init; }
+    public string? InputScriptPath { get; init; }
+    public string? DumpScenePath { get; init; }
+
+    /// <summary>Write per-frame CPU times (median, p95, p99), frame count and peak memory here at exit.</summary>
+    public string? BenchPath { get; init; }
+
+    public string? LogPath { get; init; }
+}
