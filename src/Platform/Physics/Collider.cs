@@ -49,6 +49,11 @@ public abstract class Collider : Component
 
     internal Vector3 SyncedScale { get; set; }
 
+    /// <summary>Queued to be brought to its transform's new placement at the next sync.</summary>
+    internal bool MoveQueued { get; set; }
+
+    internal Action<Transform>? MovedHandler { get; set; }
+
     /// <summary>Colliders that move themselves (the character mover) are kinematic, not static.</summary>
     internal virtual bool MovesItself => false;
 

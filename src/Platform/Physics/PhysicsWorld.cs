@@ -35,7 +35,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     private HashSet<(Collider Trigger, Collider Other)> _insideBefore = [];
     private readonly List<(Collider Trigger, Collider Other, bool Entered)> _triggerChanges = [];
     private readonly HashSet<string> _warned = [];
-    private int _seenChange = -1;
+    // Placed colliders and bodies whose transforms moved since the last sync: only these are followed.
+    private readonly List<Collider> _movedColliders = [];
+    private readonly List<RigidBody> _movedBodies = [];
 
     private PhysicsWorld(GameWorld game)
     {
@@ -94,12 +96,11 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public void Sync()
     {
-        if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0 && Transform.AnyChange == _seenChange)
+        if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0 && _movedColliders.Count == 0 && _movedBodies.Count == 0)
             return;
         SyncBodies();
         SyncColliders();
         FollowTransforms();
-        _seenChange = Transform.AnyChange;
     }
 
     private void SceneActivated() => Sync();
@@ -122,6 +123,8 @@ internal sealed partial class PhysicsWorld : IDisposable
                 rb.Attached(body);
                 RefreshMass(rb);
                 rb.WrittenVersion = rb.Transform.Version;
+                rb.MovedHandler ??= _ => QueueMoved(rb);
+                rb.Transform.Moved += rb.MovedHandler;
                 _bodies.Add(rb);
             }
             else if (!live && rb.Body is { } body)
@@ -132,6 +135,7 @@ internal sealed partial class PhysicsWorld : IDisposable
                 rb.Removed(); // keeps its velocity for when it comes back
                 _world.Remove(body);
                 _bodies.Remove(rb);
+                rb.Transform.Moved -= rb.MovedHandler;
             }
             else
             {
@@ -189,6 +193,8 @@ internal sealed partial class PhysicsWorld : IDisposable
             own.BeginCollide += _onBeginCollide;
             c.OwnBody = own;
             _placed.Add(c);
+            c.MovedHandler ??= _ => QueueMoved(c);
+            c.Transform.Moved += c.MovedHandler;
         }
         c.Shape = shape;
         c.SyncedVersion = c.Transform.Version;
@@ -226,6 +232,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             _world.Remove(own);
             _placed.Remove(c);
+            c.Transform.Moved -= c.MovedHandler;
         }
         Forget(c);
     }
@@ -244,37 +251,55 @@ internal sealed partial class PhysicsWorld : IDisposable
         c.SyncedVersion = -1;
     }
 
+    private void QueueMoved(Collider c)
+    {
+        if (c.MoveQueued)
+            return;
+        c.MoveQueued = true;
+        _movedColliders.Add(c);
+    }
+
+    private void QueueMoved(RigidBody rb)
+    {
+        if (rb.MoveQueued)
+            return;
+        rb.MoveQueued = true;
+        _movedBodies.Add(rb);
+    }
+
     /// <summary>Static colliders and kinematic bodies follow their transforms; a dynamic body whose
-    /// transform was moved by hand is teleported there.</summary>
+    /// transform was moved by hand is teleported there. Only what moved since the last sync is looked at.</summary>
     private void FollowTransforms()
     {
-        if (Transform.AnyChange == _seenChange)
-            return;
-        foreach (var c in _placed)
+        foreach (var c in _movedColliders)
         {
+            c.MoveQueued = false;
             var t = c.Transform;
-            if (t.Version == c.SyncedVersion)
+            if (c.OwnBody is null || t.Version == c.SyncedVersion)
                 continue;
             if (t.LossyScale != c.SyncedScale)
             {
                 _dirtyColliders.Add(c); // a new size needs a new shape
                 continue;
             }
-            c.OwnBody!.Position = t.Position.ToJ();
+            c.OwnBody.Position = t.Position.ToJ();
             c.OwnBody.Orientation = t.Rotation.ToJ();
             c.SyncedVersion = t.Version;
         }
-        foreach (var rb in _bodies)
+        _movedColliders.Clear();
+        foreach (var rb in _movedBodies)
         {
+            rb.MoveQueued = false;
             var t = rb.Transform;
-            if (t.Version == rb.WrittenVersion)
+            if (rb.Body is null || t.Version == rb.WrittenVersion)
                 continue;
-            rb.Body!.Position = t.Position.ToJ();
+            rb.Body.Position = t.Position.ToJ();
             rb.Body.Orientation = t.Rotation.ToJ();
             if (rb.IsKinematic)
                 rb.Body.Velocity = JVector.Zero;
             rb.WrittenVersion = t.Version;
         }
+        _movedBodies.Clear();
         if (_dirtyColliders.Count > 0)
             SyncColliders();
     }
@@ -290,7 +315,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         _world.Step(GameTime.StepDelta, multiThread: false);
         WriteBack();
         FindTriggerOverlaps();
-        _seenChange = Transform.AnyChange; // our own write-back is not a move by hand
     }
 
     private void WriteBack()

@@ -124,6 +124,10 @@ public sealed class RigidBody : Component
 
     internal int WrittenVersion { get; set; } = -1;
 
+    internal bool MoveQueued { get; set; }
+
+    internal Action<Transform>? MovedHandler { get; set; }
+
     internal readonly List<Collider> Colliders = [];
 
     public void AddForce(Vector3 force, ForceKind kind = ForceKind.Force)

@@ -48,8 +48,8 @@ public sealed class Transform
     /// <summary>Counts every change of world placement; readers that mirror the transform compare it.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Counts changes of any transform in the process, so a mirror can tell cheaply that nothing moved.</summary>
-    internal static int AnyChange { get; private set; }
+    /// <summary>Told whenever this transform's world placement changes (physics mirrors moved colliders).</summary>
+    internal Action<Transform>? Moved;
 
     public Vector3 LocalPosition
     {
@@ -269,8 +269,8 @@ public sealed class Transform
     {
         // Every descendant is told, even when already dirty, so its Version counts this move too.
         Version++;
-        AnyChange++;
         _dirty = true;
+        Moved?.Invoke(this);
         foreach (var child in _children)
             child.MarkDirty();
     }
