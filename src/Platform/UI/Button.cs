@@ -1,3 +1,4 @@
+using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Scene;
 
@@ -14,17 +15,17 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
-    public UiColor NormalTint { get; set; } = UiColor.White;
+    public Colour NormalTint { get; set; } = Colour.White;
 
     /// <summary>Shown while a pointer that pressed the button is still down.</summary>
-    public UiColor PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Colour PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public UiColor DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Colour DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool IsHeld => _holds > 0;
 
     /// <summary>The tint for the image on this object, by the button's state.</summary>
-    public UiColor Tint => !Interactable ? DisabledTint : IsHeld ? PressedTint : NormalTint;
+    public Colour Tint => !Interactable ? DisabledTint : IsHeld ? PressedTint : NormalTint;
 
     public event Action? Clicked;
 

@@ -1,3 +1,4 @@
+using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Platform.UI;
@@ -11,7 +12,7 @@ public sealed class Image : Component
     /// <summary>The name of a sprite in the sprite library; none draws a plain block of colour.</summary>
     public string? SpriteName { get; set; }
 
-    public UiColor Color { get; set; } = UiColor.White;
+    public Colour Color { get; set; } = Colour.White;
 
     public FillMethod FillMethod { get; set; }
 
@@ -33,5 +34,5 @@ public sealed class Image : Component
     public UiRect? Rect => Get<UiRect>();
 
     /// <summary>The colour as drawn: the image's own, times the tint of a button on the same object.</summary>
-    public UiColor ShownColor => Get<Button>() is { IsActiveAndEnabled: true } button ? Color * button.Tint : Color;
+    public Colour ShownColor => Get<Button>() is { IsActiveAndEnabled: true } button ? Color * button.Tint : Color;
 }

@@ -1,3 +1,4 @@
+using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Platform.UI;
@@ -17,7 +18,7 @@ public sealed class TextLabel : Component
     /// <summary>Height of a line of text in reference units.</summary>
     public float FontSize { get; set; } = 24f;
 
-    public UiColor Color { get; set; } = UiColor.White;
+    public Colour Color { get; set; } = Colour.White;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.TopLeft;
 

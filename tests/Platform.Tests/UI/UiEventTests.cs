@@ -1,3 +1,4 @@
+using UrbanSiege.Platform.Maths;
 using System.Numerics;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Scene;
@@ -137,7 +138,7 @@ public class UiEventTests
         var panel = Box("panel", canvas.Transform, 0, 0, 800, 600);
         Probe<PointerProbe>(panel, "panel");
         var image = Box("ok", panel.Transform, 100, 100, 200, 100);
-        image.Color = new UiColor(1f, 0.5f, 0f);
+        image.Color = new Colour(1f, 0.5f, 0f);
         var button = NewButton(image, "ok");
 
         button.Interactable = false;
@@ -150,7 +151,7 @@ public class UiEventTests
         button.Interactable = true;
         Press(0, 150, 150);
         Assert.True(button.IsHeld);
-        Assert.Equal(new UiColor(0.78f, 0.39f, 0f), image.ShownColor);
+        Assert.Equal(new Colour(0.78f, 0.39f, 0f), image.ShownColor);
         Release(0, 150, 150);
         Assert.False(button.IsHeld);
         Assert.Equal(image.Color, image.ShownColor);
