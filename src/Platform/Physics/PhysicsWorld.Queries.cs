@@ -106,17 +106,46 @@ internal sealed partial class PhysicsWorld
         var extent = new JVector(radius);
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        var found = new List<Collider>();
+        var found = _overlapFound;
+        found.Clear();
         foreach (var proxy in _candidates)
         {
             if (proxy is not ColliderShape s || (layerMask & (1 << s.Owner.Owner.Layer)) == 0 || (!triggers && s.Owner.IsTrigger))
                 continue;
-            var body = s.RigidBody;
-            if (NarrowPhase.Overlap(sphere, s, JQuaternion.Identity, body.Orientation, c, body.Position))
+            if (SphereTouches(s, c, radius))
                 found.Add(s.Owner);
         }
         found.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         return [.. found];
+    }
+
+    private readonly List<Collider> _overlapFound = [];
+
+    /// <summary>Exact sphere test: boxes and spheres in closed form (the city is boxes, and the general
+    /// convex test costs several times more), anything else by the general test.</summary>
+    private static bool SphereTouches(ColliderShape s, JVector centre, float radius)
+    {
+        var body = s.RigidBody;
+        switch (s.OriginalShape)
+        {
+            case BoxShape box:
+            {
+                var inBody = JVector.TransposedTransform(centre - body.Position, JMatrix.CreateFromQuaternion(body.Orientation));
+                var local = JVector.TransposedTransform(inBody - s.Translation, s.Transformation);
+                var half = box.Size * 0.5f;
+                var dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
+                var dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
+                var dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
+                return dx * dx + dy * dy + dz * dz <= radius * radius;
+            }
+            case SphereShape ball:
+            {
+                var at = body.Position + JVector.Transform(s.Translation, JMatrix.CreateFromQuaternion(body.Orientation));
+                var reach = radius + ball.Radius;
+                return (at - centre).LengthSquared() <= reach * reach;
+            }
+            default:
+                return NarrowPhase.Overlap(SupportPrimitives.CreateSphere(radius), s, JQuaternion.Identity, body.Orientation, centre, body.Position);
+        }
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -336,20 +338,49 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (_warmedUp)
             return;
         _warmedUp = true;
-        // The first contacts of a process pay for compiling the solver (tens of milliseconds). Pay it here,
-        // while a scene loads, with a throw-away pile of boxes and balls.
-        using var scratch = new World { SubstepCount = 2 };
-        var ground = scratch.CreateRigidBody();
-        ground.AddShape(new BoxShape(40f, 1f, 40f));
-        ground.MotionType = MotionType.Static;
-        for (var i = 0; i < 24; i++)
+        // The first contacts of a process pay for compiling the solver, and the first steps for compiling
+        // our own step code: tens of milliseconds that would land on the first frames of play. Pay them
+        // here, while a scene loads: a throw-away pile of boxes and balls thrown across a small floor,
+        // so contacts begin (through our own contact handler) and break as they fall off its edge.
+        using (var scratch = new World { SubstepCount = 2 })
         {
-            var b = scratch.CreateRigidBody();
-            b.Position = new JVector(i % 5 - 2f, 1f + i * 0.6f, i / 5 - 2f);
-            b.AddShape(i % 2 == 0 ? new BoxShape(0.8f) : new SphereShape(0.4f));
+            var ground = scratch.CreateRigidBody();
+            ground.AddShape(new BoxShape(6f, 1f, 6f));
+            ground.MotionType = MotionType.Static;
+            ground.BeginCollide += _onBeginCollide;
+            for (var i = 0; i < 24; i++)
+            {
+                var b = scratch.CreateRigidBody();
+                b.Position = new JVector(i % 5 - 2f, 1f + i * 0.6f, i / 5 - 2f);
+                b.AddShape(i % 2 == 0 ? new BoxShape(0.8f) : new SphereShape(0.4f));
+                b.Velocity = new JVector((i % 3 - 1) * 4f, 0f, (i % 2 * 2 - 1) * 3f);
+                b.BeginCollide += _onBeginCollide;
+            }
+            for (var s = 0; s < 150; s++)
+                scratch.Step(GameTime.StepDelta, multiThread: false);
         }
-        for (var s = 0; s < 120; s++)
-            scratch.Step(GameTime.StepDelta, multiThread: false);
+        _arbitersThisStep.Clear();
+        _newContacts.Clear();
+        foreach (var type in new[] { typeof(PhysicsWorld), typeof(RigidBody), typeof(Collider), typeof(ColliderShape), typeof(CharacterMover), typeof(MoverSolver) })
+            Compile(type);
+    }
+
+    private static void Compile(Type type)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in type.GetMethods(all))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters)
+                continue;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException)
+            {
+                // Not compilable ahead of its first call; it will compile then.
+            }
+        }
     }
 
     private sealed class NoTriggerContacts : IBroadPhaseFilter

@@ -100,9 +100,12 @@ public class QueryTests
         var zone = Box("zone", new Vector3(0, 0, 2), Vector3.One);
         zone.IsTrigger = true;
         Box("third", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f));
+        // Only turned by 45 degrees does its corner reach into the sphere.
+        Box("turned", new Vector3(0, 0, -2.6f), Vector3.One).Transform.EulerAngles = new Vector3(0, 45, 0);
+        Box("square", new Vector3(0, 0, 2.6f), Vector3.One);
 
         var names = UrbanSiege.Platform.Physics.Physics.OverlapSphere(Vector3.Zero, 2f).Select(c => c.Name).ToList();
-        Assert.Equal(["first", "second", "zone", "third"], names);
+        Assert.Equal(["first", "second", "zone", "third", "turned"], names);
         Assert.DoesNotContain("zone", UrbanSiege.Platform.Physics.Physics.OverlapSphere(Vector3.Zero, 2f, triggers: false).Select(c => c.Name));
     }
 
