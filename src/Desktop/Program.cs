@@ -1,97 +1,387 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Diagnostics;
+using System.Globalization;
+using UrbanSiege.Desktop.Devices;
+using UrbanSiege.Desktop.Window;
 using UrbanSiege.Game;
 using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Input;
+using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
 
 namespace UrbanSiege.Desktop;
 
+/// <summary>
+/// The command line: reads and checks every argument and every path before a window opens, then runs
+/// the game headless or in the window. Exit codes: 0 done, 1 the game failed, 2 a bad argument or path.
+/// </summary>
 public static class Program
 {
+    private const string Me = "urban-siege";
+
     public static int Main(string[] args)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run without a window: no drawing, no sound." };
-        var frames = new Option<int>("--frames") { Description = "Stop after this many frames (headless default 60).", DefaultValueFactory = _ => 60 };
-        var seed = new Option<int>("--seed") { Description = "Seed of the run's random draws.", DefaultValueFactory = _ => 1 };
-        var scene = new Option<int>("--scene") { Description = "Build index of the first scene.", DefaultValueFactory = _ => GameScenes.MainMenu };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and settings (default: the user's data folder, or URBANSIEGE_DATA)." };
-        var dump = new Option<string?>("--dump-scene") { Description = "Write the scene dump to this JSON file at exit." };
-        var log = new Option<string?>("--log") { Description = "Also write the debug log to this file." };
-
-        var root = new RootCommand("Urban Siege: a first-person city shooter.") { headless, frames, seed, scene, dataDir, dump, log };
-        root.SetAction(result => Run(new RunOptions(
-            result.GetValue(headless),
-            result.GetValue(frames),
-            result.GetValue(seed),
-            result.GetValue(scene),
-            result.GetValue(dataDir),
-            result.GetValue(dump),
-            result.GetValue(log))));
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
+        // A failure on another thread ends the process too, but not before it is in the log.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            Console.Error.WriteLine($"urban-siege: {parsed.Errors[0].Message}");
-            return 2;
-        }
-        return parsed.Invoke();
+            LogFailure(e.ExceptionObject);
+            Environment.Exit(1);
+        };
+        var line = new Arguments();
+        line.Root.SetAction(result => Start(line.Read(result), line.Drawing(result)));
+        var parsed = line.Root.Parse(args);
+        if (parsed.Errors.Count > 0)
+            return Refuse(parsed.Errors[0].Message);
+        // Our own handler logs a failure with its stack trace through the debug log (and its file).
+        return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
-    private sealed record RunOptions(bool Headless, int Frames, int Seed, int Scene, string? DataDir, string? DumpPath, string? LogPath);
-
-    private static int Run(RunOptions o)
+    /// <summary>Registers every scene the executable can open: the game's, then the desktop's own.</summary>
+    public static void RegisterScenes(SceneRegistry registry)
     {
-        if (!o.Headless)
+        GameScenes.Register(registry);
+        TestScene.Register(registry);
+    }
+
+    /// <summary>Scene 0 when there is one, else the lowest registered.</summary>
+    public static int? DefaultScene(SceneRegistry registry) =>
+        registry.Contains(GameScenes.MainMenu) ? GameScenes.MainMenu : registry.BuildIndices.Cast<int?>().FirstOrDefault();
+
+    private static int Start(DesktopOptions o, bool drawing)
+    {
+        var problem = CheckArguments(o) ?? CheckPaths(o) ?? CheckDisplay(o);
+        if (problem is not null)
+            return Refuse(problem);
+        if (!TryReadScript(o.InputScriptPath, out var script, out problem))
+            return Refuse(problem);
+        if (o.LogPath is not null)
+            DebugLog.SetFile(o.LogPath);
+        GameWindow.DrawingEnabled = drawing;
+        try
         {
-            Console.Error.WriteLine("urban-siege: the game window is not part of this build yet; run with --headless");
-            return 2;
+            return Play(o, script);
         }
-        if (o.Frames < 0)
+        catch (Exception e)
         {
-            Console.Error.WriteLine("urban-siege: --frames must be 0 or more");
-            return 2;
+            LogFailure(e);
+            return 1;
         }
+        finally
+        {
+            DebugLog.SetFile(null);
+        }
+    }
+
+    private static void LogFailure(object failure) =>
+        DebugLog.Error($"the game stopped on an unhandled exception: {failure}");
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"{Me}: {problem}");
+        return 2;
+    }
+
+    // ---- checks made before anything starts ----
+
+    private static string? CheckArguments(DesktopOptions o)
+    {
+        if (o.Headless && o.ScreenshotPath is not null)
+            return "--screenshot needs the window; it cannot be used with --headless";
+        if (o.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot {shot}: the file name must end in .png";
+        var registry = new SceneRegistry();
+        RegisterScenes(registry);
+        if (o.Scene is { } index && !registry.Contains(index))
+            return $"--scene {index}: no scene has that build index (there are {string.Join(", ", registry.BuildIndices)})";
+        return null;
+    }
+
+    private static string? CheckPaths(DesktopOptions o)
+    {
         var folder = DataFolder.Resolve(o.DataDir);
+        return CheckDataFolder(folder)
+            ?? CheckOutput("--screenshot", o.ScreenshotPath)
+            ?? CheckOutput("--dump-scene", o.DumpScenePath)
+            ?? CheckOutput("--bench", o.BenchPath);
+    }
+
+    private static string? CheckDataFolder(string folder)
+    {
         try
         {
             Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (IsFileProblem(e))
         {
-            Console.Error.WriteLine($"urban-siege: the data folder {folder} cannot be created: {e.Message}");
-            return 2;
+            return $"the data folder {folder} cannot be created: {e.Message}";
         }
-        if (o.LogPath is not null)
-            DebugLog.SetFile(o.LogPath);
+        return ProbeFolder(folder) is { } why ? $"the data folder {folder} is not writable: {why}" : null;
+    }
 
+    /// <summary>An output file written at exit: its folder must exist and take a new file now, so a long
+    /// run is not lost to a typo.</summary>
+    private static string? CheckOutput(string option, string? path)
+    {
+        if (path is null)
+            return null;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return $"{option} {path}: not a usable path: {e.Message}";
+        }
+        if (Directory.Exists(full))
+            return $"{option} {path}: is a folder, not a file";
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder))
+            return $"{option} {path}: the folder {folder} does not exist";
+        var why = ProbeFolder(folder) ?? ProbeExisting(full);
+        return why is null ? null : $"{option} {path}: cannot be written: {why}";
+    }
+
+    private static string? ProbeFolder(string folder)
+    {
+        var probe = Path.Combine(folder, $".urbansiege-probe-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return e.Message;
+        }
+    }
+
+    // A file that is already there is replaced at exit, so it must open for writing too.
+    private static string? ProbeExisting(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Write))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            return e.Message;
+        }
+    }
+
+    // With no display the native window code crashes instead of failing, so this is asked first.
+    private static string? CheckDisplay(DesktopOptions o) =>
+        o.Headless || DisplayCheck.HasDisplay(out var problem) ? null : problem;
+
+    private static bool TryReadScript(string? path, out ScriptedInput? script, out string problem)
+    {
+        script = null;
+        problem = "";
+        if (path is null)
+            return true;
+        try
+        {
+            script = ScriptedInput.Parse(File.ReadAllText(path));
+            return true;
+        }
+        catch (InputScriptException e)
+        {
+            problem = $"--input-script {path}: {e.Message}";
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            problem = $"--input-script {path}: cannot be read: {e.Message}";
+        }
+        return false;
+    }
+
+    private static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
+
+    // ---- the run ----
+
+    private static int Play(DesktopOptions o, ScriptedInput? script)
+    {
         var host = new HeadlessHost(new HostOptions
         {
             Seed = o.Seed,
-            DataFolder = folder,
-            RegisterScenes = registry =>
-            {
-                GameScenes.Register(registry);
-                // Until the menu exists, an empty scene stands at index 0 so the game has somewhere to start.
-                if (!registry.Contains(GameScenes.MainMenu))
-                    registry.Register(GameScenes.MainMenu, "Empty", _ => { });
-            },
+            DataFolder = DataFolder.Resolve(o.DataDir),
+            Input = script ?? (o.Headless ? null : (IInputBackend)new RaylibInput()),
+            RegisterScenes = RegisterScenes,
         });
-        if (!host.Load(o.Scene))
-            return 2;
-        host.Run(o.Frames);
-        DebugLog.Info($"headless run finished after {o.Frames} frames");
-
-        if (o.DumpPath is not null)
+        if (o.Touch)
+            Controls.TouchMode = true;
+        var scene = o.Scene ?? DefaultScene(host.World.Registry);
+        if (scene is null || !host.Load(scene.Value))
         {
-            try
-            {
-                File.WriteAllText(o.DumpPath, host.DumpScene());
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"urban-siege: cannot write the scene dump {o.DumpPath}: {e.Message}");
-                return 2;
-            }
+            DebugLog.Error("there is no scene to open");
+            return 1;
         }
-        DebugLog.SetFile(null);
+        var bench = o.BenchPath is null ? null : new BenchReport();
+        var code = o.Headless ? RunHeadless(host, o, bench) : RunWindow(host, o, bench);
+        return WriteAtExit(host, o, bench) ?? code;
+    }
+
+    private static int RunHeadless(HeadlessHost host, DesktopOptions o, BenchReport? bench)
+    {
+        if (o.Width is { } width && o.Height is { } height)
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+        }
+        var frames = o.Frames ?? 60;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            host.Frame();
+            bench?.Add(host.World.LastFrame, clock.Elapsed.TotalMilliseconds - start);
+        }
+        DebugLog.Info($"headless run finished after {frames} frames");
         return 0;
+    }
+
+    private static int RunWindow(HeadlessHost host, DesktopOptions o, BenchReport? bench)
+    {
+        // Sound goes to the device while the window runs; with no device the game runs silent after one warning.
+        var sound = RaylibSound.Install();
+        try
+        {
+            return RunWindowFrames(host, o, bench);
+        }
+        finally
+        {
+            sound.Close();
+        }
+    }
+
+    private static int RunWindowFrames(HeadlessHost host, DesktopOptions o, BenchReport? bench)
+    {
+        if (bench is null)
+            return GameWindow.Run(host, o);
+        // Uncapped, a frame's real time is what it costs rather than the wait for the next 60th of a second.
+        Screen.TargetFrameRate = 0;
+        void Collect(double wallMs) => bench.Add(host.World.LastFrame, wallMs);
+        GameWindow.AfterFrame += Collect;
+        try
+        {
+            return GameWindow.Run(host, o);
+        }
+        finally
+        {
+            GameWindow.AfterFrame -= Collect;
+        }
+    }
+
+    private static int? WriteAtExit(HeadlessHost host, DesktopOptions o, BenchReport? bench)
+    {
+        var failed = Write("--dump-scene", o.DumpScenePath, host.DumpScene);
+        if (bench is not null)
+            failed |= Write("--bench", o.BenchPath, bench.ToJson);
+        return failed ? 2 : null;
+    }
+
+    private static bool Write(string option, string? path, Func<string> text)
+    {
+        if (path is null)
+            return false;
+        try
+        {
+            File.WriteAllText(path, text());
+            return false;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            Console.Error.WriteLine($"{Me}: {option} {path}: cannot be written: {e.Message}");
+            return true;
+        }
+    }
+
+    /// <summary>The options as the parser knows them, and how they become <see cref="DesktopOptions"/>.</summary>
+    private sealed class Arguments
+    {
+        private readonly Option<int?> _scene = new("--scene") { Description = "Build index of the first scene (default 0, else the lowest there is).", HelpName = "index" };
+        private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves and settings (default: the user's data folder, or URBANSIEGE_DATA).", HelpName = "dir" };
+        private readonly Option<int> _seed = new("--seed") { Description = "Seed of the run's random draws.", HelpName = "n", DefaultValueFactory = _ => 1 };
+        private readonly Option<int?> _frames = new("--frames") { Description = "Exit after this many frames (headless default 60).", HelpName = "n" };
+        private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save the last frame drawn to exactly this PNG file.", HelpName = "file.png" };
+        private readonly Option<bool> _headless = new("--headless") { Description = "No window or sound; fixed 1/60 s frames as fast as possible." };
+        private readonly Option<string?> _size = new("--size") { Description = "Window size in pixels, such as 1280x720.", HelpName = "W>x<H" };
+        private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
+        private readonly Option<bool> _touch = new("--touch") { Description = "Touch mode: the left mouse button is finger 0 of the on-screen controls." };
+        private readonly Option<string?> _inputScript = new("--input-script") { Description = "Play this script of timed input events instead of the devices.", HelpName = "file" };
+        private readonly Option<string?> _dump = new("--dump-scene") { Description = "Write the scene dump to this JSON file at exit.", HelpName = "file.json" };
+        private readonly Option<string?> _bench = new("--bench") { Description = "Write per-frame CPU times (median, p95, p99) and peak memory to this JSON file at exit.", HelpName = "file.json" };
+        private readonly Option<string?> _log = new("--log") { Description = "Also write the debug log to this file.", HelpName = "file" };
+        private readonly Option<bool> _noDraw = new("--no-draw") { Description = "Run the window's frames without drawing them, to time the game alone (with --bench)." };
+
+        public Arguments()
+        {
+            _frames.Validators.Add(r => Require(r, r.GetValueOrDefault<int?>() is null or >= 0, "--frames must be 0 or more"));
+            _scene.Validators.Add(r => Require(r, r.GetValueOrDefault<int?>() is null or >= 0, "--scene must be 0 or more"));
+            _size.Validators.Add(r => CheckSize(r, r.GetValueOrDefault<string?>()));
+            Root = new RootCommand("Urban Siege: a first-person city shooter.")
+            {
+                _scene, _dataDir, _seed, _frames, _screenshot, _headless, _size, _fullscreen, _touch, _inputScript, _dump, _bench, _log, _noDraw,
+            };
+        }
+
+        public RootCommand Root { get; }
+
+        public DesktopOptions Read(ParseResult r)
+        {
+            var size = TryParseSize(r.GetValue(_size));
+            return new DesktopOptions
+            {
+                Scene = r.GetValue(_scene),
+                DataDir = r.GetValue(_dataDir),
+                Seed = r.GetValue(_seed),
+                Frames = r.GetValue(_frames),
+                ScreenshotPath = r.GetValue(_screenshot),
+                Headless = r.GetValue(_headless),
+                Width = size?.Width,
+                Height = size?.Height,
+                Fullscreen = r.GetValue(_fullscreen),
+                Touch = r.GetValue(_touch),
+                InputScriptPath = r.GetValue(_inputScript),
+                DumpScenePath = r.GetValue(_dump),
+                BenchPath = r.GetValue(_bench),
+                LogPath = r.GetValue(_log),
+            };
+        }
+
+        public bool Drawing(ParseResult r) => !r.GetValue(_noDraw);
+
+        private static void Require(OptionResult r, bool ok, string problem)
+        {
+            if (!ok)
+                r.AddError(problem);
+        }
+
+        private static void CheckSize(OptionResult r, string? text)
+        {
+            if (text is not null && TryParseSize(text) is null)
+                r.AddError($"--size {text}: expected <W>x<H> in pixels from 64x64 to 16384x16384, such as 1280x720");
+        }
+
+        // The window cannot be smaller than a usable interface nor larger than any GL surface.
+        private static (int Width, int Height)? TryParseSize(string? text)
+        {
+            var parts = text?.Split('x', 'X');
+            if (parts is not { Length: 2 })
+                return null;
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+                return null;
+            return w is >= 64 and <= 16384 && h is >= 64 and <= 16384 ? (w, h) : null;
+        }
     }
 }

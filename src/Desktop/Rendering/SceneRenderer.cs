@@ -1,0 +1,316 @@
+using System.Numerics;
+using Raylib_cs;
+using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Rendering;
+using UrbanSiege.Platform.UI;
+using Camera = UrbanSiege.Platform.Rendering.Camera;
+using Material = UrbanSiege.Platform.Rendering.Material;
+
+namespace UrbanSiege.Desktop.Rendering;
+
+/// <summary>
+/// Draws the live world each frame between BeginDrawing and EndDrawing: cameras with render targets
+/// first, then the window's cameras lowest depth first, each with its clear, viewport, culling mask and
+/// frustum; camera-mode canvases on a plane in their camera's pass; overlay canvases on top; the F3
+/// overlay last. The game's frame is left-handed (+z forward), GL's right-handed, so the projection
+/// mirrors z and the triangles the game calls front are the ones GL sees as clockwise.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
+
+    // Fewer copies of a mesh than this are drawn one by one: an instanced draw has its own set-up cost.
+    private const int MinCopies = 4;
+
+    private readonly SceneShaders _shaders = new();
+    private readonly MeshUploads _uploads = new();
+    private readonly StaticGeometry _statics = new();
+    private readonly SkyPainter _sky = new();
+    private readonly TargetTextures _targets = new();
+    private readonly UiPainter _ui;
+    private readonly TimingOverlay _overlay = new();
+    private readonly CopyGroups _copies = new();
+    private readonly List<Canvas> _overlayCanvases = [];
+    private readonly Dictionary<Camera, List<Canvas>> _cameraCanvases = [];
+    private int _drawCalls;
+    private int _culled;
+
+    public SceneRenderer() => _ui = new UiPainter(_targets);
+
+    public bool ShowTimings
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
+
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>Milliseconds the last merge of static views took.</summary>
+    public double LastStaticMergeMs => _statics.LastMergeMs;
+
+    public void Draw(GameWorld world, double frameMs)
+    {
+        var registry = RenderRegistry.Current;
+        (_drawCalls, _culled) = (0, 0);
+        _statics.Refresh(registry);
+        _shaders.SetFrame(registry.Lights);
+        var cameras = registry.CamerasInDepthOrder();
+        SortCanvases();
+        DrawCanvasPictures();
+        DrawCameras(cameras, registry);
+        foreach (var canvas in _overlayCanvases)
+            _ui.DrawCanvas(canvas);
+        LastStats = new RenderStats(_drawCalls, _culled, _statics.Batches.Count, _uploads.Count, cameras.Count);
+        _overlay.Draw(world, frameMs, LastStats, _ui.Fonts);
+        _uploads.EndFrame();
+        _ui.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _targets.Dispose();
+        _sky.Dispose();
+        _statics.Dispose();
+        _uploads.Dispose();
+        _shaders.Dispose();
+    }
+
+    private void DrawCameras(List<Camera> cameras, RenderRegistry registry)
+    {
+        // Pictures first, so the window's cameras and canvases can show them this same frame.
+        foreach (var camera in cameras)
+        {
+            if (camera.Target is { } target)
+                DrawIntoTarget(camera, target, registry);
+        }
+        if (!CoversWindow(cameras))
+            Raylib.ClearBackground(Color.Black);
+        foreach (var camera in cameras)
+        {
+            if (camera.Target is null)
+                DrawCamera(camera, registry, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+    }
+
+    // A full-window camera that clears makes clearing the window first wasted work (costly with multisampling).
+    private static bool CoversWindow(List<Camera> cameras)
+    {
+        var first = cameras.FirstOrDefault(c => c.Target is null);
+        return first is { ClearMode: not CameraClear.DepthOnly } && first.Viewport == ViewportRect.Full;
+    }
+
+    // Camera-mode canvases go with their camera; the rest (and those whose camera is off) on top.
+    private void SortCanvases()
+    {
+        _overlayCanvases.Clear();
+        _cameraCanvases.Clear();
+        foreach (var canvas in Canvas.InDrawOrder())
+        {
+            if (canvas.RenderMode == CanvasRenderMode.Camera && canvas.Camera is Camera { IsActiveAndEnabled: true } camera)
+            {
+                if (!_cameraCanvases.TryGetValue(camera, out var list))
+                    _cameraCanvases[camera] = list = [];
+                list.Add(canvas);
+            }
+            else
+            {
+                _overlayCanvases.Add(canvas);
+            }
+        }
+    }
+
+    private static string PictureName(Canvas canvas) => $"canvas:{canvas.GetHashCode()}";
+
+    private void DrawCanvasPictures()
+    {
+        foreach (var canvas in _cameraCanvases.Values.SelectMany(list => list))
+        {
+            var picture = _targets.Get(PictureName(canvas), Math.Max(Screen.Width, 1), Math.Max(Screen.Height, 1));
+            Raylib.BeginTextureMode(picture);
+            Raylib.ClearBackground(Color.Blank);
+            _ui.DrawCanvas(canvas);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private void DrawIntoTarget(Camera camera, RenderTarget target, RenderRegistry registry)
+    {
+        var picture = _targets.Get(target.Name, target.Width, target.Height);
+        Raylib.BeginTextureMode(picture);
+        DrawCamera(camera, registry, target.Width, target.Height);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawCamera(Camera camera, RenderRegistry registry, int frameWidth, int frameHeight)
+    {
+        var r = camera.PixelRect;
+        var (x, y, w, h) = ((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
+        var gl = (x, frameHeight - y - h, w, h);
+        if (w <= 0 || h <= 0)
+            return;
+        Clear(camera, gl);
+        Begin3D(camera, gl);
+        DrawStatics(camera);
+        DrawViews(camera, registry);
+        if (camera.ClearMode == CameraClear.Sky)
+            _sky.Paint(camera, gl);
+        if (_cameraCanvases.TryGetValue(camera, out var canvases))
+            DrawCanvasPlanes(camera, canvases);
+        End3D(frameWidth, frameHeight);
+    }
+
+    private static void Clear(Camera camera, (int X, int Y, int W, int H) gl)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(gl.X, gl.Y, gl.W, gl.H);
+        switch (camera.ClearMode)
+        {
+            case CameraClear.Sky:
+                Raylib.ClearBackground(Colours.ToRl(SceneLook.SkyHorizonColor)); // the sky itself comes after the world
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(Colours.ToRl(camera.Background));
+                break;
+            default:
+                // glClear honours the colour mask, so this clears depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Begin3D(Camera camera, (int X, int Y, int W, int H) gl)
+    {
+        Rlgl.Viewport(gl.X, gl.Y, gl.W, gl.H);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullGlFront);
+        _shaders.SetViewer(camera.Transform.Position);
+    }
+
+    private static void End3D(int frameWidth, int frameHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, frameWidth, frameHeight);
+    }
+
+    private void DrawStatics(Camera camera)
+    {
+        var frustum = camera.Frustum;
+        foreach (var (batch, gpu) in _statics.NearestFirst(camera.Transform.Position))
+        {
+            if (!camera.Draws(batch.Layer))
+                continue;
+            if (!frustum.Intersects(batch.Bounds))
+            {
+                _culled++;
+                continue;
+            }
+            var material = _shaders.For(batch.Material);
+            _shaders.Tint(material, batch.Material.Color);
+            foreach (var piece in gpu.Pieces)
+            {
+                Raylib.DrawMesh(piece, material, Matrix4x4.Identity);
+                _drawCalls++;
+            }
+        }
+    }
+
+    private void DrawViews(Camera camera, RenderRegistry registry)
+    {
+        var frustum = camera.Frustum;
+        foreach (var view in registry.Views)
+        {
+            if (view.Static || view.Mesh is not { } mesh || view.Material is not { } material || !camera.Draws(view.Owner.Layer))
+                continue;
+            var placement = view.Transform.LocalToWorld;
+            if (!frustum.Intersects(mesh.LocalBounds.Transformed(placement)))
+            {
+                _culled++;
+                continue;
+            }
+            _copies.Add(_uploads.Get(mesh), material, placement);
+        }
+        foreach (var ((gpu, material, mirrored), group) in _copies.NonEmpty())
+            DrawGroup(gpu, material, mirrored, group);
+        _copies.Clear();
+    }
+
+    private void DrawGroup(GpuMesh gpu, Material material, bool mirrored, CopyGroups.Group group)
+    {
+        // A mirroring placement turns the triangles round, so the other side is the front.
+        if (mirrored)
+            Rlgl.SetCullFace(CullGlBack);
+        var copies = group.Count >= MinCopies;
+        var target = copies ? _shaders.ForCopies(material) : _shaders.For(material);
+        _shaders.Tint(target, material.Color);
+        foreach (var piece in gpu.Pieces)
+        {
+            if (copies)
+            {
+                Raylib.DrawMeshInstanced(piece, target, group.Placements, group.Count);
+                _drawCalls++;
+                continue;
+            }
+            for (var i = 0; i < group.Count; i++)
+                Raylib.DrawMesh(piece, target, group.Placements[i]);
+            _drawCalls += group.Count;
+        }
+        if (mirrored)
+            Rlgl.SetCullFace(CullGlFront);
+    }
+
+    // The canvas's picture on a plane filling the view at its distance: nearer objects cover it.
+    private void DrawCanvasPlanes(Camera camera, List<Canvas> canvases)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var t = camera.Transform;
+        foreach (var canvas in canvases)
+        {
+            if (!_targets.TryGet(PictureName(canvas), out var picture))
+                continue;
+            var d = Math.Clamp(canvas.PlaneDistance, camera.NearClip * 1.01f, camera.FarClip * 0.99f);
+            var up = t.Up * (d * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+            var right = t.Right * (up.Length() * camera.Aspect);
+            var centre = t.Position + t.Forward * d;
+            Rlgl.SetTexture(picture.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Vertex(centre - right - up, 0f, 0f);
+            Vertex(centre + right - up, 1f, 0f);
+            Vertex(centre + right + up, 1f, 1f);
+            Vertex(centre - right + up, 0f, 1f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        _drawCalls += canvases.Count;
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

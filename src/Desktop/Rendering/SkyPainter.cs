@@ -1,0 +1,41 @@
+using System.Numerics;
+using Raylib_cs;
+using UrbanSiege.Platform.Rendering;
+using Camera = UrbanSiege.Platform.Rendering.Camera;
+
+namespace UrbanSiege.Desktop.Rendering;
+
+/// <summary>Paints a camera's viewport with the sky: horizon colour at eye level fading to the top colour
+/// overhead, following the camera's pitch and roll.</summary>
+internal sealed class SkyPainter : IDisposable
+{
+    private readonly ShaderProgram _program = new(ShaderSource.SkyVs, ShaderSource.SkyFs);
+
+    /// <summary>Call inside the camera's pass, after the world, with its viewport in framebuffer pixels
+    /// from the bottom left.</summary>
+    public void Paint(Camera camera, (int X, int Y, int W, int H) glRect)
+    {
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var t = camera.Transform;
+        _program.Set("viewport", new Vector4(glRect.X, glRect.Y, glRect.W, glRect.H));
+        _program.Set("camForward", t.Forward);
+        _program.Set("camRight", t.Right * tanHalf * camera.Aspect);
+        _program.Set("camUp", t.Up * tanHalf);
+        _program.Set("skyTop", Colours.Rgb(SceneLook.SkyTopColor));
+        _program.Set("skyHorizon", Colours.Rgb(SceneLook.SkyHorizonColor));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_program.Shader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => _program.Dispose();
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using UrbanSiege.Platform.Rendering;
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.UI;
+using UiImage = UrbanSiege.Platform.UI.Image;
+
+namespace UrbanSiege.Desktop.Rendering;
+
+/// <summary>
+/// Draws a canvas: its images (sprite, colour, nine-slice, horizontal, vertical and radial fills) and
+/// text labels, parents before children, in the window's pixels. Canvases inside it are left to their
+/// own turn in the draw order.
+/// </summary>
+internal sealed class UiPainter : IDisposable
+{
+    private readonly TextureStore _sprites = new();
+    private readonly TargetTextures _targets;
+    private readonly FontStore _fonts = new();
+    private readonly TextLayout _layout;
+    private readonly List<ImageSlice> _slices = [];
+    private long _frames;
+
+    public UiPainter(TargetTextures targets)
+    {
+        _targets = targets;
+        _layout = new TextLayout(_fonts);
+    }
+
+    public FontStore Fonts => _fonts;
+
+    public void DrawCanvas(Canvas canvas)
+    {
+        Rlgl.DisableBackfaceCulling(); // mirrored or rotated rectangles turn their corners round
+        DrawTree(canvas.Owner, root: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void EndFrame()
+    {
+        if (++_frames % 600 == 0)
+            _layout.Forget(AllLabels());
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+
+    private static IEnumerable<object> AllLabels() =>
+        Canvas.InDrawOrder().SelectMany(c => c.Owner.GetAllInChildren<TextLabel>());
+
+    private void DrawTree(SceneObject o, bool root)
+    {
+        if (!o.ActiveInHierarchy || !root && o.Get<Canvas>() is { Enabled: true })
+            return;
+        foreach (var component in o.Components)
+        {
+            if (!component.Enabled)
+                continue;
+            if (component is UiImage image)
+                DrawImage(image);
+            else if (component is TextLabel label)
+                DrawText(label);
+        }
+        foreach (var child in o.Transform.Children)
+            DrawTree(child.Owner, root: false);
+    }
+
+    private void DrawImage(UiImage image)
+    {
+        if (image.Rect is not { } rect)
+            return;
+        var size = rect.ResolvedSize;
+        var colour = image.ShownColor;
+        if (size.X <= 0f || size.Y <= 0f || colour.A <= 0f)
+            return;
+        if (!Texture(image.SpriteName, size, out var texture, out var flip))
+            return;
+        var toScreen = rect.LocalToScreen;
+        Rlgl.SetTexture(texture);
+        if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f)
+            Fan(FillShape.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount, size), size, toScreen, Colours.ToRl(colour), flip);
+        else
+            Quads(FillShape.Strip(image.FillMethod, image.FillOrigin, image.FillAmount, size), toScreen, Colours.ToRl(colour), flip);
+        Rlgl.SetTexture(0);
+    }
+
+    // Picks the texture and fills _slices with the parts to draw.
+    private bool Texture(string? spriteName, Vector2 size, out uint texture, out bool flip)
+    {
+        _slices.Clear();
+        flip = false;
+        if (string.IsNullOrEmpty(spriteName))
+        {
+            texture = Rlgl.GetTextureIdDefault();
+            _slices.Add(ImageSlice.Whole(size));
+            return true;
+        }
+        if (RenderTarget.NameIn(spriteName) is { } targetName)
+        {
+            // Render targets are stored bottom row first.
+            var found = _targets.TryGet(targetName, out var target);
+            texture = found ? target.Texture.Id : 0;
+            flip = true;
+            _slices.Add(ImageSlice.Whole(size));
+            return found;
+        }
+        var (tex, sprite) = _sprites.Get(spriteName);
+        texture = tex.Id;
+        if (sprite.IsSliced)
+            ImageSlice.NineSlice(sprite, size, _slices);
+        else
+            _slices.Add(ImageSlice.Whole(size));
+        return true;
+    }
+
+    private void Quads((Vector2 Min, Vector2 Max) shown, Matrix3x2 toScreen, Color colour, bool flip)
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        foreach (var slice in _slices)
+        {
+            if (slice.ClippedTo(shown.Min, shown.Max) is not { } part)
+                continue;
+            Corner(part.Min, part.UvAtMin, toScreen, flip);
+            Corner(new Vector2(part.Max.X, part.Min.Y), new Vector2(part.UvAtMax.X, part.UvAtMin.Y), toScreen, flip);
+            Corner(part.Max, part.UvAtMax, toScreen, flip);
+            Corner(new Vector2(part.Min.X, part.Max.Y), new Vector2(part.UvAtMin.X, part.UvAtMax.Y), toScreen, flip);
+        }
+        Rlgl.End();
+    }
+
+    private static void Fan(List<Vector2> fan, Vector2 size, Matrix3x2 toScreen, Color colour, bool flip)
+    {
+        if (fan.Count < 3)
+            return;
+        var whole = ImageSlice.Whole(size);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (var i = 1; i + 1 < fan.Count; i++)
+        {
+            foreach (var p in (ReadOnlySpan<Vector2>)[fan[0], fan[i], fan[i + 1]])
+                Corner(p, whole.UvAt(p), toScreen, flip);
+        }
+        Rlgl.End();
+    }
+
+    private static void Corner(Vector2 local, Vector2 uv, Matrix3x2 toScreen, bool flip)
+    {
+        var p = Vector2.Transform(local, toScreen);
+        Rlgl.TexCoord2f(uv.X, flip ? 1f - uv.Y : uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(TextLabel label)
+    {
+        if (label.Text.Length == 0 || label.Get<UiRect>() is not { } rect)
+            return;
+        var toScreen = rect.LocalToScreen;
+        var size = label.FontSize * MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
+        if (size < 1f || label.Color.A <= 0f)
+            return;
+        var box = rect.ScreenRect;
+        var (lines, widths) = _layout.Lines(label, label.Text, size, label.Wrap ? Math.Max(box.Width, 1f) : float.PositiveInfinity);
+        var lineHeight = size * 1.1f;
+        var (row, column) = ((int)label.Alignment / 3, (int)label.Alignment % 3);
+        var y = box.Y + (box.Height - lineHeight * lines.Count) * row / 2f;
+        var colour = Colours.ToRl(label.Color);
+        var spacing = _fonts.Spacing(size);
+        for (var i = 0; i < lines.Count; i++, y += lineHeight)
+        {
+            var x = box.X + (box.Width - widths[i]) * column / 2f;
+            Raylib.DrawTextEx(_fonts.Font, lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, colour);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace UrbanSiege.Desktop.Tests;
+
+/// <summary>What a run of the game printed and how it ended.</summary>
+internal sealed record GameRun(int ExitCode, string Output, string Errors)
+{
+    public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}
+
+/// <summary>Starts the built game as its own process, the way a player or CI does.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    // A window under software GL takes a few seconds to start on a loaded machine; a hang takes forever.
+    public static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    private readonly Process _process;
+    private readonly Task<string> _output;
+    private readonly Task<string> _errors;
+    private readonly string _args;
+
+    private GameProcess(IEnumerable<string> args, bool withDisplay)
+    {
+        Assert.True(File.Exists(Assembly), $"the game is not built at {Assembly}");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Assembly);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        _args = string.Join(' ', start.ArgumentList);
+        if (!withDisplay)
+            start.Environment.Remove("DISPLAY");
+        // The user's own data folder must not change what a test sees.
+        start.Environment.Remove("URBANSIEGE_DATA");
+        _process = Process.Start(start)!;
+        _output = _process.StandardOutput.ReadToEndAsync();
+        _errors = _process.StandardError.ReadToEndAsync();
+    }
+
+    public static string Assembly { get; } = typeof(GameProcess).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "GameAssembly").Value!;
+
+    public static GameRun Run(IEnumerable<string> args, bool withDisplay = true)
+    {
+        using var game = Start(args, withDisplay);
+        return game.Finish();
+    }
+
+    /// <summary>Starts the game and returns at once, for tests that act on its window while it runs.</summary>
+    public static GameProcess Start(IEnumerable<string> args, bool withDisplay = true) => new(args, withDisplay);
+
+    public GameRun Finish()
+    {
+        if (!_process.WaitForExit(Limit))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within {Limit.TotalSeconds} s: {_args}");
+        }
+        return new GameRun(_process.ExitCode, _output.Result, _errors.Result);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+            _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}

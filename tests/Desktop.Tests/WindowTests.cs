@@ -1,0 +1,68 @@
+namespace UrbanSiege.Desktop.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [DisplayFact]
+    public void The_test_scene_is_drawn_and_the_screenshot_has_the_window_size()
+    {
+        var shot = _temp["shot.png"];
+
+        var run = GameProcess.Run(["--scene", "99", "--frames", "30", "--size", "960x540", "--screenshot", shot, "--data-dir", _temp["data"]]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var picture = PngPicture.Read(shot);
+        Assert.Equal((960, 540), (picture.Width, picture.Height));
+        // A sky, a street, lit and baked walls and the interface give hundreds of colours; a failed draw gives one.
+        Assert.True(picture.DistinctColours() > 64, $"only {picture.DistinctColours()} colours in the screenshot");
+    }
+
+    [DisplayFact]
+    public void In_the_window_the_script_replaces_the_devices_and_the_dump_and_bench_are_written()
+    {
+        // 960 x 540 scales the interface by 0.75: the button's middle moves from (640, 648) to (480, 486).
+        var script = _temp.Write("click.txt", "0 mouse-move 480 486\n2 mouse-down left\n4 mouse-up left\n");
+
+        var run = GameProcess.Run(
+        [
+            "--scene", "99", "--frames", "20", "--size", "960x540", "--data-dir", _temp["data"],
+            "--input-script", script, "--dump-scene", _temp["dump.json"], "--bench", _temp["bench.json"],
+        ]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var dump = DumpReader.Load(_temp["dump.json"]);
+        Assert.Equal(1, DumpReader.Clicks(dump));
+        var bench = DumpReader.Load(_temp["bench.json"]);
+        Assert.Equal(20, bench.GetProperty("frames").GetInt32());
+        Assert.True(bench.GetProperty("milliseconds").GetProperty("drawing").GetProperty("median").GetDouble() > 0, "the window drew nothing it timed");
+    }
+
+    [DisplayFact(WithXdotool = true)]
+    public void Real_mouse_and_keys_reach_the_scene_and_escape_leaves_the_window_open()
+    {
+        // 240 frames at the game's 60 a second leave four seconds to play the devices in.
+        using var game = GameProcess.Start(["--scene", "99", "--frames", "240", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+        var window = Xdotool.WaitForWindow("Urban Siege");
+        Thread.Sleep(300);
+        Xdotool.Run("mousemove", "--window", window, "640", "648");
+        Thread.Sleep(100);
+        // Held over a few frames: a click shorter than a frame is invisible to the window.
+        Xdotool.Run("mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool.Run("mouseup", "1");
+        // A tap this short falls between two frames; the key queue still catches it.
+        Xdotool.Run("key", "--window", window, "--delay", "0", "space");
+        Xdotool.Run("key", "--window", window, "Escape");
+
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var dump = DumpReader.Load(_temp["dump.json"]);
+        Assert.Equal(240, dump.GetProperty("frame").GetInt32());
+        Assert.Equal(1, DumpReader.Clicks(dump));
+        Assert.Equal(1, DumpReader.Values(dump, "Canvas/Button", "TestSceneCounter").GetProperty("Jumps").GetInt32());
+    }
+}
