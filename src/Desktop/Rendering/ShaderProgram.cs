@@ -35,11 +35,11 @@ internal sealed class ShaderProgram : IDisposable
 
     public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec4);
 
-    public void SetArray(string name, Vector3[] values) =>
-        Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Vec3, values.Length);
+    public void SetArray(string name, Vector3[] values, int count) =>
+        Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Vec3, count);
 
-    public void SetArray(string name, float[] values) =>
-        Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Float, values.Length);
+    public void SetArray(string name, float[] values, int count) =>
+        Raylib.SetShaderValueV(Shader, Location(name), values, ShaderUniformDataType.Float, count);
 
     public void Dispose()
     {

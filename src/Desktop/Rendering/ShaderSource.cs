@@ -81,30 +81,33 @@ internal static class ShaderSource
         }
         """;
 
-    public const string LitFs = """
-        #version 330
-        #define MAX_POINTS 16
+    /// <summary>The lit pixel shader for a fixed number of point-light slots: the software rasteriser
+    /// runs a loop of unknown length at full cost whether or not it ends early, so each count gets its
+    /// own program (unused slots are black).</summary>
+    public static string LitFs(int pointSlots) => "#version 330\n#define POINTS " + pointSlots + "\n" + LitFsBody;
+
+    private const string LitFsBody = """
         in vec3 vWorld; in vec3 vNormal; in vec4 vColor; in vec3 vLight;
         uniform vec4 colDiffuse;
-        uniform int pointCount;
-        uniform vec3 pointPos[MAX_POINTS];
-        uniform vec3 pointColor[MAX_POINTS];
-        uniform float pointRange[MAX_POINTS];
+        #if POINTS > 0
+        uniform vec3 pointPos[POINTS];
+        uniform vec3 pointColor[POINTS];
+        uniform float pointRange[POINTS];
+        #endif
         out vec4 outColor;
-        """ + FogFunction + """
+        """ + "\n" + FogFunction + "\n" + """
 
         void main() {
             vec3 light = vLight;
-            if (pointCount > 0) {
-                vec3 n = normalize(vNormal);
-                for (int i = 0; i < MAX_POINTS; i++) {
-                    if (i >= pointCount) break;
-                    vec3 toLight = pointPos[i] - vWorld;
-                    float d = length(toLight);
-                    float fade = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
-                    light += pointColor[i] * (max(dot(n, toLight), 0.0) / max(d, 1e-4) * fade * fade);
-                }
+        #if POINTS > 0
+            vec3 n = normalize(vNormal);
+            for (int i = 0; i < POINTS; i++) {
+                vec3 toLight = pointPos[i] - vWorld;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * (max(dot(n, toLight), 0.0) / max(d, 1e-4) * fade * fade);
             }
+        #endif
             vec4 base = vColor * colDiffuse;
             outColor = vec4(applyFog(base.rgb * light), base.a);
         }

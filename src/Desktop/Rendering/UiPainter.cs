@@ -82,7 +82,7 @@ internal sealed class UiPainter : IDisposable
         var toScreen = rect.LocalToScreen;
         Rlgl.SetTexture(texture);
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f)
-            Fan(FillShape.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount, size), size, toScreen, Colours.ToRl(colour), flip);
+            Fan(FillShape.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount, size), size, toScreen, Colours.ToRl(colour), flip, texture);
         else
             Quads(FillShape.Strip(image.FillMethod, image.FillOrigin, image.FillAmount, size), toScreen, Colours.ToRl(colour), flip);
         Rlgl.SetTexture(0);
@@ -133,12 +133,14 @@ internal sealed class UiPainter : IDisposable
         Rlgl.End();
     }
 
-    private static void Fan(List<Vector2> fan, Vector2 size, Matrix3x2 toScreen, Color colour, bool flip)
+    private static void Fan(List<Vector2> fan, Vector2 size, Matrix3x2 toScreen, Color colour, bool flip, uint texture)
     {
         if (fan.Count < 3)
             return;
         var whole = ImageSlice.Whole(size);
         Rlgl.Begin(DrawMode.Triangles);
+        // Starting triangles after quads opens a new batch entry on the default texture: set ours again.
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (var i = 1; i + 1 < fan.Count; i++)
         {

@@ -41,6 +41,7 @@ public sealed class GameWorld
         GameTime.Reset();
         MainThread.Clear();
         Screen.Reset();
+        Rendering.SceneLook.Reset();
         _current = new GameWorld();
         return _current;
     }
