@@ -58,22 +58,10 @@ public class CapsuleCollider : Collider
             CapsuleAxis.Z => (scale.Z, scale.X, scale.Y),
             _ => (scale.Y, scale.X, scale.Z),
         };
-        var r = Positive(Radius * MathF.Max(across1, across2));
-        var height = MathF.Max(Height * along, 2f * r);
-        return (r, Positive(height / 2f - r));
+        return CapsuleGeometry.Size(Radius, Height, along, MathF.Max(across1, across2));
     }
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 scale)
-    {
-        var (r, half) = Scaled(scale);
-        return new CapsuleShape(r, 2f * half);
-    }
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale) => CapsuleGeometry.Primitive(Scaled(scale));
 
-    private protected override Vector3 ClosestLocal(Vector3 local, Vector3 scale)
-    {
-        var (r, half) = Scaled(scale);
-        var onAxis = new Vector3(0f, Math.Clamp(local.Y, -half, half), 0f);
-        var offset = local - onAxis;
-        return offset.LengthSquared() <= r * r ? local : onAxis + Vector3.Normalize(offset) * r;
-    }
+    private protected override Vector3 ClosestLocal(Vector3 local, Vector3 scale) => CapsuleGeometry.Closest(local, Scaled(scale));
 }

@@ -119,26 +119,12 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Scaled radius and half the straight part between the caps.</summary>
-    internal (float Radius, float HalfLength) Scaled(Vector3 scale)
-    {
-        var r = Positive(Radius * MathF.Max(scale.X, scale.Z));
-        var height = MathF.Max(Height * scale.Y, 2f * r);
-        return (r, Positive(height / 2f - r));
-    }
+    internal (float Radius, float HalfLength) Scaled(Vector3 scale) =>
+        CapsuleGeometry.Size(Radius, Height, scale.Y, MathF.Max(scale.X, scale.Z));
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 scale)
-    {
-        var (r, half) = Scaled(scale);
-        return new CapsuleShape(r, 2f * half);
-    }
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale) => CapsuleGeometry.Primitive(Scaled(scale));
 
-    private protected override Vector3 ClosestLocal(Vector3 local, Vector3 scale)
-    {
-        var (r, half) = Scaled(scale);
-        var onAxis = new Vector3(0f, Math.Clamp(local.Y, -half, half), 0f);
-        var offset = local - onAxis;
-        return offset.LengthSquared() <= r * r ? local : onAxis + Vector3.Normalize(offset) * r;
-    }
+    private protected override Vector3 ClosestLocal(Vector3 local, Vector3 scale) => CapsuleGeometry.Closest(local, Scaled(scale));
 
     // A skin of nothing would leave the capsule touching what it stopped at, and the next sweep would start
     // inside it; more than the radius would hold it off the ground by more than its own size.
