@@ -9,7 +9,6 @@ internal sealed class AnimationService
 {
     private readonly List<StateMachine> _machines = [];
     private readonly List<ClipPlayer> _players = [];
-    private readonly HashSet<string> _warned = [];
 
     private AnimationService(GameWorld world) => world.Stages.Animate.Add(Advance);
 
@@ -32,11 +31,7 @@ internal sealed class AnimationService
     public void Remove(ClipPlayer player) => _players.Remove(player);
 
     /// <summary>Warns once per key, so a bad name asked every frame by many copies is one line.</summary>
-    public void WarnOnce(string key, string text)
-    {
-        if (_warned.Add(key))
-            DebugLog.Warning(text);
-    }
+    public void WarnOnce(string key, string text) => DebugLog.WarningOnce(key, text);
 
     private void Advance()
     {

@@ -13,7 +13,6 @@ internal sealed class SoundSystem
 {
     private readonly List<SoundVoice> _voices = [];
     private readonly List<SoundListener> _listeners = [];
-    private readonly HashSet<string> _warned = [];
     private ISoundBackend _backend = new RecordingSoundBackend();
     private int _nextVoice = 1;
 
@@ -73,11 +72,7 @@ internal sealed class SoundSystem
 
     public void RemoveListener(SoundListener listener) => _listeners.Remove(listener);
 
-    public void WarnOnce(string text)
-    {
-        if (_warned.Add(text))
-            DebugLog.Warning(text);
-    }
+    public void WarnOnce(string text) => DebugLog.WarningOnce(text);
 
     private void Update()
     {

@@ -19,6 +19,28 @@ public static class DebugLog
 
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    private static readonly HashSet<string> Once = new(StringComparer.Ordinal);
+
+    /// <summary>Warns once per key in the live world, so a bad call made every frame is one line; a new
+    /// world starts with a clean slate.</summary>
+    public static void WarningOnce(string key, string text)
+    {
+        lock (Gate)
+        {
+            if (!Once.Add(key))
+                return;
+        }
+        Warning(text);
+    }
+
+    public static void WarningOnce(string text) => WarningOnce(text, text);
+
+    internal static void ForgetWarnings()
+    {
+        lock (Gate)
+            Once.Clear();
+    }
+
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);

@@ -40,6 +40,7 @@ public sealed class GameWorld
         _current?.Shutdown();
         GameTime.Reset();
         MainThread.Clear();
+        DebugLog.ForgetWarnings();
         Screen.Reset();
         Rendering.SceneLook.Reset();
         _current = new GameWorld();

@@ -20,7 +20,6 @@ internal sealed class InputSystem
 
     private readonly InputSnapshot _snapshot = new();
     private readonly TouchTracker _touches = new();
-    private readonly HashSet<string> _warned = [];
     private bool[] _keys = new bool[KeySlots];
     private bool[] _keysBefore = new bool[KeySlots];
     private bool[] _buttons = new bool[ButtonSlots];
@@ -68,11 +67,7 @@ internal sealed class InputSystem
 
     public bool MouseReleased(MouseButton button) => !Slot(_buttons, (int)button) && Slot(_buttonsBefore, (int)button);
 
-    public void WarnOnce(string text)
-    {
-        if (_warned.Add(text))
-            DebugLog.Warning(text);
-    }
+    public void WarnOnce(string text) => DebugLog.WarningOnce(text);
 
     private void Read()
     {

@@ -10,7 +10,6 @@ namespace UrbanSiege.Platform.Navigation;
 internal sealed class NavigationService
 {
     private readonly List<NavigationAgent> _agents = [];
-    private readonly HashSet<string> _warned = [];
 
     private NavigationService(GameWorld world)
     {
@@ -42,11 +41,7 @@ internal sealed class NavigationService
         return Area;
     }
 
-    public void WarnOnce(string cause)
-    {
-        if (_warned.Add(cause))
-            DebugLog.Warning(cause);
-    }
+    public void WarnOnce(string cause) => DebugLog.WarningOnce(cause);
 
     internal void Add(NavigationAgent agent)
     {

@@ -36,7 +36,6 @@ internal sealed partial class PhysicsWorld : IDisposable
     private HashSet<(Collider Trigger, Collider Other)> _inside = [];
     private HashSet<(Collider Trigger, Collider Other)> _insideBefore = [];
     private readonly List<(Collider Trigger, Collider Other, bool Entered)> _triggerChanges = [];
-    private readonly HashSet<string> _warned = [];
     // Placed colliders and bodies whose transforms moved since the last sync: only these are followed.
     private readonly List<Collider> _movedColliders = [];
     private readonly List<RigidBody> _movedBodies = [];
@@ -88,11 +87,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Warns once per cause, so a bad call in a frame loop does not flood the log.</summary>
-    internal void WarnOnce(string cause)
-    {
-        if (_warned.Add(cause))
-            DebugLog.Warning(cause);
-    }
+    internal void WarnOnce(string cause) => DebugLog.WarningOnce(cause);
 
     // ---- keeping the simulation in step with the scene ----
 
