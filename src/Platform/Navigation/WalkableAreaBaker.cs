@@ -45,6 +45,7 @@ internal static class WalkableAreaBaker
     {
         var minUp = MathF.Cos(settings.MaxSlope * MathF.PI / 180f);
         var found = new List<Solid>();
+        var upright = solids.Select(IsUprightBox).ToArray();
         for (var i = 0; i < solids.Count; i++)
         {
             var (lo, hi) = bounds[i];
@@ -56,6 +57,13 @@ internal static class WalkableAreaBaker
                 for (var x = Math.Max(0, x0); x <= Math.Min(grid.Width - 1, x1); x++)
                 {
                     var centre = grid.Centre(x, z);
+                    if (upright[i])
+                    {
+                        // An upright box fills its bounds: its top and bottom need no rays.
+                        if (centre.X >= lo.X && centre.X <= hi.X && centre.Y >= lo.Z && centre.Y <= hi.Z)
+                            found.Add(new Solid(grid.Index(x, z), hi.Y, lo.Y, true));
+                        continue;
+                    }
                     if (!PhysicsWorld.RayAgainst(solids[i], new Vector3(centre.X, hi.Y + 1f, centre.Y), -Vector3.UnitY, height, out var down, out var normal))
                         continue;
                     var top = hi.Y + 1f - down;
@@ -70,6 +78,21 @@ internal static class WalkableAreaBaker
         foreach (var s in found)
             (columns[s.Column] ??= []).Add(s);
         return [.. columns.Select(c => c is null ? [] : c.OrderBy(s => s.Top).ToArray())];
+    }
+
+    /// <summary>A box whose edges run along the world's axes: most of a city, and its bounds are exact.</summary>
+    private static bool IsUprightBox(Collider c)
+    {
+        if (c is not BoxCollider)
+            return false;
+        var q = c.Transform.Rotation;
+        foreach (var axis in (ReadOnlySpan<Vector3>)[Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ])
+        {
+            var turned = Vector3.Transform(axis, q);
+            if (MathF.Max(MathF.Abs(turned.X), MathF.Max(MathF.Abs(turned.Y), MathF.Abs(turned.Z))) < 0.9999f)
+                return false;
+        }
+        return MathF.Abs(Vector3.Transform(Vector3.UnitY, q).Y) > 0.9999f;
     }
 
     /// <summary>Walkable tops with room for the agent above them, one span per distinct height.</summary>
