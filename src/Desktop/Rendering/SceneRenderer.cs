@@ -11,7 +11,8 @@ namespace UrbanSiege.Desktop.Rendering;
 /// <summary>
 /// Draws the live world each frame between BeginDrawing and EndDrawing: cameras with render targets
 /// first, then the window's cameras lowest depth first, each with its clear, viewport, culling mask and
-/// frustum; camera-mode canvases on a plane in their camera's pass; overlay canvases on top; the F3
+/// frustum; camera-mode canvases on a plane in their camera's pass; labels standing in the world, seen by the
+/// main camera; overlay canvases on top; the F3
 /// overlay last. The game's frame is left-handed (+z forward), GL's right-handed, so the projection
 /// mirrors z and the triangles the game calls front are the ones GL sees as clockwise.
 /// </summary>
@@ -59,6 +60,8 @@ public sealed class SceneRenderer : IDisposable
         SortCanvases();
         DrawCanvasPictures();
         DrawCameras(cameras, registry);
+        if (Camera.Main is { } main)
+            _ui.DrawWorldLabels(main, WorldLabels.Free());
         foreach (var canvas in _overlayCanvases)
             _ui.DrawCanvas(canvas);
         LastStats = new RenderStats(_drawCalls, _culled, _statics.Batches.Count, _uploads.Count, cameras.Count);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.UI;
+using Camera = UrbanSiege.Platform.Rendering.Camera;
 using UiImage = UrbanSiege.Platform.UI.Image;
 
 namespace UrbanSiege.Desktop.Rendering;
@@ -20,6 +22,11 @@ internal sealed class UiPainter : IDisposable
     private readonly TextLayout _layout;
     private readonly List<ImageSlice> _slices = [];
     private long _frames;
+
+    // A world label shows at its font size from this far away, in metres.
+    private const float WorldLabelDistance = 10f;
+    private const float MinWorldLabelPixels = 6f;
+    private const float MaxWorldLabelPixels = 240f;
 
     public UiPainter(TargetTextures targets)
     {
@@ -50,7 +57,37 @@ internal sealed class UiPainter : IDisposable
     }
 
     private static IEnumerable<object> AllLabels() =>
-        Canvas.InDrawOrder().SelectMany(c => c.Owner.GetAllInChildren<TextLabel>());
+        Canvas.InDrawOrder().SelectMany(c => c.Owner.GetAllInChildren<TextLabel>()).Concat(WorldLabels.Free());
+
+    /// <summary>Draws labels that stand in the world as flat text facing the screen, centred on where
+    /// <paramref name="camera"/> sees their objects and smaller with distance.</summary>
+    public void DrawWorldLabels(Camera camera, IReadOnlyList<TextLabel> labels)
+    {
+        var scale = Math.Max(Screen.Height, 1) / Canvas.ReferenceResolution.Y;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (label.Text.Length == 0 || label.FontSize <= 0f || label.Color.A <= 0f || !camera.Draws(label.Owner.Layer))
+                continue;
+            var p = camera.WorldToScreenPoint(label.Transform.Position);
+            if (p.Z <= camera.NearClip)
+                continue; // behind the camera, or too close to place
+            var size = Math.Clamp(label.FontSize * scale * WorldLabelDistance / p.Z, MinWorldLabelPixels, MaxWorldLabelPixels);
+            // Laid out once at the label's own size: the distance changes every frame, and widths grow
+            // in step with the size, so scaling keeps the cached lines.
+            var (lines, widths) = _layout.Lines(label, label.Text, label.FontSize, float.PositiveInfinity);
+            var grow = size / label.FontSize;
+            var lineHeight = size * 1.1f;
+            var y = p.Y - lineHeight * lines.Count / 2f;
+            var colour = Colours.ToRl(label.Color);
+            var spacing = _fonts.Spacing(size);
+            for (var l = 0; l < lines.Count; l++, y += lineHeight)
+            {
+                var x = p.X - widths[l] * grow / 2f;
+                Raylib.DrawTextEx(_fonts.Font, lines[l], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, colour);
+            }
+        }
+    }
 
     private void DrawTree(SceneObject o, bool root)
     {

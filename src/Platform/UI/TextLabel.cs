@@ -24,4 +24,8 @@ public sealed class TextLabel : Component
 
     /// <summary>Breaks lines at the rectangle's width; off, a line runs on past the edge.</summary>
     public bool Wrap { get; set; } = true;
+
+    protected internal override void OnEnabled() => WorldLabels.Add(this);
+
+    protected internal override void OnDisabled() => WorldLabels.Remove(this);
 }
