@@ -80,20 +80,7 @@ internal static class TestSceneStreet
 
     /// <summary>Bakes the sun, the sky and a darkening toward the ground into the vertex colours, which
     /// is all the light "Unlit/Lightmapped" shows.</summary>
-    private static void Bake(Mesh mesh, float height)
-    {
-        var ambient = new Vector3(0.42f, 0.44f, 0.5f);
-        var sun = new Vector3(0.75f, 0.7f, 0.6f);
-        for (var v = 0; v < mesh.VertexCount; v++)
-        {
-            var n = mesh.Normals[v];
-            var facing = MathF.Max(Vector3.Dot(n, TestScene.TowardSun), 0f);
-            var sky = 0.5f + 0.5f * n.Y;
-            var occlusion = 0.65f + 0.35f * Math.Clamp(mesh.Positions[v].Y / MathF.Min(height, 4f), 0f, 1f);
-            var light = (ambient * (0.7f + 0.3f * sky) + sun * facing) * occlusion;
-            var c = mesh.Colours[v];
-            mesh.Colours[v] = new Colour(MathF.Min(c.R * light.X, 1f), MathF.Min(c.G * light.Y, 1f), MathF.Min(c.B * light.Z, 1f), c.A);
-        }
-        mesh.MarkChanged();
-    }
+    private static void Bake(Mesh mesh, float height) =>
+        VertexLight.Bake(mesh, TestScene.TowardSun, new Vector3(0.75f, 0.7f, 0.6f), new Vector3(0.42f, 0.44f, 0.5f),
+            (p, _) => 0.65f + 0.35f * Math.Clamp(p.Y / MathF.Min(height, 4f), 0f, 1f));
 }

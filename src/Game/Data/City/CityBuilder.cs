@@ -315,25 +315,13 @@ public static class CityBuilder
 
     /// <summary>Bakes sun, sky and a soft darkening at wall bases into the vertex colours, the only light
     /// "Unlit/Lightmapped" shows.</summary>
-    private static void Bake(Mesh mesh)
-    {
-        var ambient = new Vector3(0.45f, 0.47f, 0.54f);
-        var sun = new Vector3(0.78f, 0.72f, 0.6f);
-        for (var v = 0; v < mesh.VertexCount; v++)
+    private static void Bake(Mesh mesh) =>
+        VertexLight.Bake(mesh, TowardSun, new Vector3(0.78f, 0.72f, 0.6f), new Vector3(0.45f, 0.47f, 0.54f), static (p, n) =>
         {
-            var n = mesh.Normals[v];
-            var y = mesh.Positions[v].Y;
-            var facing = MathF.Max(Vector3.Dot(n, TowardSun), 0f);
-            var sky = 0.5f + 0.5f * n.Y;
             // Upright faces darken toward their foot; high faces catch a little more sky.
-            var contact = MathF.Abs(n.Y) < 0.5f ? 0.62f + 0.38f * Math.Clamp(y / 3f, 0f, 1f) : 1f;
-            var height = 1f + 0.12f * Math.Clamp(y / 40f, 0f, 1f);
-            var light = (ambient * (0.7f + 0.3f * sky) + sun * facing) * contact * height;
-            var c = mesh.Colours[v];
-            mesh.Colours[v] = new Colour(MathF.Min(c.R * light.X, 1f), MathF.Min(c.G * light.Y, 1f), MathF.Min(c.B * light.Z, 1f), c.A);
-        }
-        mesh.MarkChanged();
-    }
+            var contact = MathF.Abs(n.Y) < 0.5f ? 0.62f + 0.38f * Math.Clamp(p.Y / 3f, 0f, 1f) : 1f;
+            return contact * (1f + 0.12f * Math.Clamp(p.Y / 40f, 0f, 1f));
+        });
 
     /// <summary>A fixed hash in [0, 1): the same numbers on every run and machine.</summary>
     private static float Hash(int a, int b)
