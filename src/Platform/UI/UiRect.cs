@@ -95,7 +95,9 @@ public sealed class UiRect : Component
         var parent = ParentFrame();
         var span = (AnchorMax - AnchorMin) * parent.Size;
         var size = span + Size;
-        var pivotAt = AnchorMin * parent.Size + span * Pivot + AnchoredPosition;
+        // The transform's own offset moves the rectangle too, so a position tween or shake on a HUD element shows.
+        var offset = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        var pivotAt = AnchorMin * parent.Size + span * Pivot + AnchoredPosition + offset;
         var toParent = Matrix3x2.CreateTranslation(-Pivot * size)
             * Matrix3x2.CreateScale(Scale)
             * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)

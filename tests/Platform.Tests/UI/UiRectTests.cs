@@ -111,6 +111,19 @@ public class UiRectTests
     }
 
     [Fact]
+    public void TheTransformsOwnOffsetMovesTheRectangleSoAShakeShows()
+    {
+        var canvas = UiFixture.NewCanvas("canvas");
+        var bar = Rect("bar", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 100), new(200, 20));
+        var tip = Rect("tip", bar.Transform, Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(20, 20));
+
+        bar.Transform.LocalPosition = new Vector3(3f, -2f, 0f); // y up, like anchored positions
+
+        Near(new ScreenRect(103, 602, 200, 20), bar.ScreenRect, "moved right and down the screen");
+        Near(new ScreenRect(283, 602, 20, 20), tip.ScreenRect, "the child moves with it");
+    }
+
+    [Fact]
     public void ARectangleOnTheCanvasOrWithNoCanvasCoversTheScreenFrame()
     {
         Screen.Width = 1920;
