@@ -1,5 +1,6 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.City;
+using UrbanSiege.Game.Data.Levels;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Navigation;
 using UrbanSiege.Platform.Physics;
@@ -59,21 +60,27 @@ public class CityBuilderTests
     }
 
     [Fact]
-    public void StreetCentresAndCrossingsHitTheStreetNotABuilding()
+    public void StreetCentresAndCrossingsHitTheStreetNotABuildingInBothDistricts()
     {
         Built();
         var points = CityBuilder.StreetPoints.Concat(CityBuilder.Crossings).ToList();
         Assert.Equal(31, CityBuilder.StreetPoints.Count);
+        // The lower west street and the higher east one.
+        Assert.Equal([-16.98f, -15.5f], points.Select(p => p.Y).Distinct().Order());
         Assert.All(points, p =>
         {
             Assert.True(Physics.Raycast(p + new Vector3(0f, 50f, 0f), -Vector3.UnitY, out var hit, 100f));
             Assert.Equal("Streets", hit.Object.Name);
-            Assert.Equal(0f, hit.Point.Y, 0.01f);
+            Assert.Equal(p.Y, hit.Point.Y, 0.01f);
         });
     }
 
+    // Start points on the lower street, a terrace and a plaza of the west, a roof, and the east's street,
+    // platform, dock and traffic island.
+    private static readonly int[] DayLevelsAcrossTheCity = [0, 17, 16, 5, 9, 28, 13, 22];
+
     [Fact]
-    public void TheWalkableAreaJoinsOppositeCornersAndReachesARoof()
+    public void TheWalkableAreaJoinsOppositeCornersRoofsAndStartPointsOfEveryDistrict()
     {
         Built();
         var area = Navigation.Bake();
@@ -87,12 +94,24 @@ public class CityBuilderTests
         Assert.Equal(b.X, path.Corners[^1].X, 0.5f);
         Assert.Equal(b.Z, path.Corners[^1].Z, 0.5f);
         Assert.NotEmpty(CityBuilder.ReachableRoofs);
-        Assert.All(CityBuilder.ReachableRoofs, roof =>
-        {
-            var up = area.FindPath(a, roof);
-            Assert.NotNull(up);
-            Assert.False(up.IsPartial);
-            Assert.Equal(roof.Y, up.Corners[^1].Y, 0.3f);
-        });
+        Assert.All(CityBuilder.ReachableRoofs, roof => AssertReachable(area, a, roof));
+        // Each start point's ground to the next one's, round the list.
+        var grounds = DayLevelsAcrossTheCity.Select(level => GroundBelow(StartPoints.Day(level)!.Value.Position)).ToList();
+        Assert.All(grounds.Zip(grounds.Skip(1).Append(grounds[0])), leg => AssertReachable(area, leg.First, leg.Second));
+    }
+
+    private static Vector3 GroundBelow(Vector3 p)
+    {
+        Assert.True(Physics.Raycast(p + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, out var hit, 2f), $"nothing below {p}");
+        return hit.Point;
+    }
+
+    private static void AssertReachable(WalkableArea area, Vector3 from, Vector3 to)
+    {
+        var path = area.FindPath(from, to);
+        Assert.NotNull(path);
+        Assert.False(path.IsPartial, $"{from} to {to} stops short at {path.Corners[^1]}");
+        Assert.Equal(to.Y, path.Corners[^1].Y, 0.3f);
+        Assert.True(Vector2.Distance(new(to.X, to.Z), new(path.Corners[^1].X, path.Corners[^1].Z)) < 1f, $"{from} to {to} ends at {path.Corners[^1]}");
     }
 }
