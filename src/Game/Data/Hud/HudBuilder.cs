@@ -1,0 +1,93 @@
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.UI;
+
+namespace UrbanSiege.Game.Data.Hud;
+
+/// <summary>
+/// Builds a play scene's screen in the scene being built: one overlay canvas holding, bottom to top, the
+/// sight overlays, the score board, the touch controls and the panels, with the loading screen over
+/// everything. Laid out for 1280 × 720 and sized for thumbs. It makes objects only: the scene binds the
+/// buttons to their handlers, and the UI manager writes the labels.
+/// </summary>
+public static class HudBuilder
+{
+    /// <summary>The render target the minimap image shows; the scene's minimap camera draws into it.</summary>
+    public const string MinimapTargetName = "minimap";
+
+    public static HudParts Build(HudMode mode, int levelCount)
+    {
+        var campaign = mode != HudMode.Survival;
+        var canvas = new SceneObject("HUD");
+        canvas.AddComponent(new Canvas());
+        var root = canvas.Transform;
+        var scopes = ScopesBuilder.Build(root);
+        var heads = HeadsUpBuilder.Build(root, mode);
+        var controls = ControlsBuilder.Build(root);
+        var buttons = new PanelButtons();
+        var levelSelect = LevelSelectBuilder.Build(root, buttons, campaign, levelCount);
+        var pause = MenuPanels.Pause(root, buttons, campaign);
+        var gameOver = ResultPanels.GameOver(root, buttons, campaign);
+        var levelComplete = ResultPanels.LevelComplete(root, buttons, campaign);
+        var gameComplete = ResultPanels.GameComplete(root, buttons, campaign);
+        var loading = MenuPanels.Loading(root);
+        foreach (var panel in new[] { levelSelect.Panel, pause.Panel, gameOver.Panel, levelComplete.Panel, gameComplete.Panel, loading.Panel })
+            panel.SetActive(false);
+
+        return new HudParts
+        {
+            Canvas = canvas,
+            ScoreBoard = heads.ScoreBoard,
+            HealthObject = heads.HealthObject,
+            Healthbar = heads.Healthbar,
+            EnemyCounter = heads.EnemyCounter,
+            TxtEnemyLeft = heads.TxtEnemyLeft,
+            TxtTime = heads.TxtTime,
+            TxtLevel = heads.TxtLevel,
+            Headshot = heads.Headshot,
+            Minimap = heads.Minimap,
+            SniperScope = scopes.SniperScope,
+            AkmScope = scopes.AkmScope,
+            AkmCrosshair = scopes.AkmCrosshair,
+            PlayerControlles = controls.PlayerControlles,
+            FireButton = controls.FireButton,
+            AimButton = controls.AimButton,
+            ReloadButton = controls.ReloadButton,
+            JumpButton = controls.JumpButton,
+            RunButton = controls.RunButton,
+            ImgRun = controls.ImgRun,
+            ChangeGunButton = controls.ChangeGunButton,
+            PauseButton = controls.PauseButton,
+            JoystickArea = controls.JoystickArea,
+            JoystickBase = controls.JoystickBase,
+            JoystickKnob = controls.JoystickKnob,
+            LookArea = controls.LookArea,
+            LoadingScreenPanel = loading.Panel,
+            LoadingSlider = loading.Slider,
+            LevelCompletePanel = levelComplete.Panel,
+            GameCompletePanel = gameComplete.Panel,
+            GameOverPanel = gameOver.Panel,
+            PausePanel = pause.Panel,
+            LevelSelectPanel = levelSelect.Panel,
+            TxtScore = gameOver.Results.Score,
+            TxtHighScore = gameOver.Results.Best,
+            TxtKills = gameOver.Results.Kills,
+            // The campaigns pay coins for a level; Survival pays them for the run, shown when it ends.
+            TxtCoins = campaign ? levelComplete.Coins : gameOver.Results.Coins,
+            GoldenStar = levelComplete.Stars,
+            GameCompleteStars = gameComplete.Stars,
+            PauseBulletHoles = pause.Holes,
+            LevelCompleteBulletHoles = levelComplete.Holes,
+            GameOverBulletHoles = gameOver.Holes,
+            ResumeButton = pause.Resume,
+            RestartButtons = buttons.Restart,
+            NextRoundButtons = buttons.NextRound,
+            LevelSelectScreenButtons = buttons.LevelSelectScreen,
+            HomeButtons = buttons.Home,
+            MoreGamesButtons = buttons.MoreGames,
+            RateUsButtons = buttons.RateUs,
+            LevelsImage = levelSelect.LevelsImage,
+            LockLevels = levelSelect.LockLevels,
+            LevelButtons = levelSelect.LevelButtons,
+        };
+    }
+}

@@ -1,0 +1,6 @@
+using UrbanSiege.Platform.Scene;
+
+namespace UrbanSiege.Game.Data.Hud;
+
+/// <summary>The sight overlays as built: the guns show and hide them.</summary>
+internal sealed record Scopes(SceneObject SniperScope, SceneObject AkmScope, SceneObject AkmCrosshair);

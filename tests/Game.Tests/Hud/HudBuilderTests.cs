@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using UrbanSiege.Game.Data.Hud;
+using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.UI;
+
+namespace UrbanSiege.Game.Tests.Hud;
+
+public class HudBuilderTests
+{
+    private static HudParts Built(HudMode mode, int levelCount, int width = 1280, int height = 720)
+    {
+        var host = new HeadlessHost();
+        Screen.Width = width;
+        Screen.Height = height;
+        var hud = HudBuilder.Build(mode, levelCount);
+        host.Frame();
+        return hud;
+    }
+
+    private static IEnumerable<SceneObject> Panels(HudParts hud) =>
+        [hud.LoadingScreenPanel, hud.LevelCompletePanel, hud.GameCompletePanel, hud.GameOverPanel, hud.PausePanel, hud.LevelSelectPanel];
+
+    private static Button[] PlayButtons(HudParts hud) =>
+        [hud.FireButton, hud.AimButton, hud.ReloadButton, hud.JumpButton, hud.RunButton, hud.ChangeGunButton, hud.PauseButton];
+
+    // Every object a record member names, arrays and lists opened up.
+    private static IEnumerable<(string Member, Transform? At)> Members(HudParts hud)
+    {
+        foreach (var property in typeof(HudParts).GetProperties())
+        {
+            var value = property.GetValue(hud);
+            var items = value is IEnumerable many and not string ? many.Cast<object?>() : [value];
+            foreach (var item in items)
+                yield return (property.Name, item switch { SceneObject o => o.Transform, Component c => c.Transform, Transform t => t, _ => null });
+        }
+    }
+
+    [Theory]
+    [InlineData(HudMode.Day, 30)]
+    [InlineData(HudMode.Night, 10)]
+    [InlineData(HudMode.Survival, 0)]
+    public void EveryPartIsSetUnderTheOneCanvasAndEveryPanelButtonIsOnAPanel(HudMode mode, int levelCount)
+    {
+        var hud = Built(mode, levelCount);
+
+        Assert.Equal(CanvasRenderMode.Overlay, Assert.Single(Canvas.InDrawOrder()).RenderMode);
+        Assert.All(Members(hud), m => Assert.True(m.At?.IsChildOf(hud.Canvas.Transform), $"{m.Member} is missing or off the canvas"));
+        Assert.Equal([3, 3, 4, 6, 5], [hud.GoldenStar.Length, hud.GameCompleteStars.Length, hud.PauseBulletHoles.Length,
+            hud.LevelCompleteBulletHoles.Length, hud.GameOverBulletHoles.Length]);
+        Assert.Equal([levelCount, levelCount, levelCount], [hud.LevelsImage.Length, hud.LockLevels.Length, hud.LevelButtons.Length]);
+
+        IReadOnlyList<Button>[] lists = [hud.RestartButtons, hud.NextRoundButtons, hud.HomeButtons, hud.MoreGamesButtons, hud.RateUsButtons];
+        Assert.All(lists, list => Assert.NotEmpty(list));
+        Assert.Equal(mode == HudMode.Survival, hud.LevelSelectScreenButtons.Count == 0);
+        var panelButtons = lists.Append(hud.LevelSelectScreenButtons).SelectMany(l => l).Append(hud.ResumeButton).Concat(hud.LevelButtons).ToList();
+        Assert.Equal(panelButtons.Count, panelButtons.Distinct().Count());
+        Assert.All(panelButtons, b => Assert.Contains(Panels(hud), p => b.Transform.IsChildOf(p.Transform)));
+    }
+
+    [Theory]
+    [InlineData(HudMode.Day, 30)]
+    [InlineData(HudMode.Survival, 0)]
+    public void PlayStartsShownWithPanelsAndOverlaysHiddenAndSurvivalResultsOnlyInSurvival(HudMode mode, int levelCount)
+    {
+        var hud = Built(mode, levelCount);
+
+        Assert.All(Panels(hud), p => Assert.False(p.ActiveSelf, $"{p.Name} shows at start"));
+        Assert.All(new[] { hud.ScoreBoard, hud.PlayerControlles, hud.AkmCrosshair, hud.Minimap }, o => Assert.True(o.ActiveInHierarchy, o.Name));
+        Assert.All(new[] { hud.AkmScope, hud.SniperScope, hud.Headshot.Owner }, o => Assert.False(o.ActiveInHierarchy, o.Name));
+        Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 1f), (hud.Healthbar.FillMethod, hud.Healthbar.FillOrigin, hud.Healthbar.FillAmount));
+        Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 0f), (hud.LoadingSlider.FillMethod, hud.LoadingSlider.FillOrigin, hud.LoadingSlider.FillAmount));
+
+        var survival = mode == HudMode.Survival;
+        hud.GameOverPanel.SetActive(true);
+        Assert.All(new[] { hud.TxtScore, hud.TxtKills, hud.TxtHighScore }, t => Assert.Equal(survival, t.Owner.ActiveInHierarchy));
+        Assert.True(hud.TxtCoins.Transform.IsChildOf((survival ? hud.GameOverPanel : hud.LevelCompletePanel).Transform));
+        Assert.Equal(survival, hud.TxtCoins.Owner.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void PlayButtonsAreThumbSizedOnScreenApartAndOverTheLookArea(int width, int height)
+    {
+        var hud = Built(HudMode.Day, 30, width, height);
+        var pixelsFor88 = 88f * height / 720f;
+        var screen = new ScreenRect(0f, 0f, width, height);
+
+        var rects = PlayButtons(hud).Select(b => (b, r: b.Get<UiRect>()!.ScreenRect)).ToList();
+        Assert.All(rects, x =>
+        {
+            Assert.True(x.r.Width >= pixelsFor88 - 0.01f && x.r.Height >= pixelsFor88 - 0.01f, $"{x.b.Name} is {x.r.Width} × {x.r.Height}");
+            Assert.True(Inside(x.r, screen), $"{x.b.Name} at {x.r} leaves the screen");
+            Assert.Same(x.b.Owner, UiEvents.ObjectAt(x.r.Center));
+        });
+        Assert.All(rects, a => Assert.All(rects.Where(b => b.b != a.b), b => Assert.False(Overlap(a.r, b.r), $"{a.b.Name} overlaps {b.b.Name}")));
+
+        var fire = hud.FireButton.Get<UiRect>()!.ScreenRect;
+        Assert.True(fire.Left > width / 2f);
+        var joystick = hud.JoystickArea.ScreenRect;
+        Assert.True(Inside(joystick, new ScreenRect(0f, height / 2f, width / 2f, height / 2f)), $"joystick at {joystick}");
+        Assert.Same(hud.JoystickArea.Owner, UiEvents.ObjectAt(hud.JoystickBase.ScreenRect.Center));
+        // The right half between the crosshair and the buttons turns the view.
+        Assert.Same(hud.LookArea.Owner, UiEvents.ObjectAt(new Vector2(width * 0.62f, height * 0.55f)));
+    }
+
+    [Theory]
+    [InlineData(HudMode.Day, 30, 10, 3)]
+    [InlineData(HudMode.Night, 10, 5, 2)]
+    public void LevelTilesHoldFrameThenStarThriceAndALockInAGridThatFits(HudMode mode, int levelCount, int columns, int rows)
+    {
+        var hud = Built(mode, levelCount);
+        hud.LevelSelectPanel.SetActive(true);
+
+        for (var i = 0; i < levelCount; i++)
+        {
+            var tile = hud.LevelsImage[i].Owner;
+            Assert.Same(tile, hud.LevelButtons[i].Owner);
+            Assert.True(hud.LockLevels[i].Owner.ActiveSelf && hud.LockLevels[i].Transform.IsChildOf(tile.Transform));
+            var tagged = tile.GetAllInChildren<Image>(includeInactive: true).Where(im => im.Tag is "StarHall" or "Star").ToList();
+            Assert.Equal(["StarHall", "Star", "StarHall", "Star", "StarHall", "Star"], tagged.Select(im => im.Tag));
+            for (var s = 0; s < 6; s += 2)
+            {
+                // The star covers its own frame and is drawn after it.
+                Assert.Equal(tagged[s].Rect!.ScreenRect, tagged[s + 1].Rect!.ScreenRect);
+                Assert.True(tagged[s + 1].Transform.SiblingIndex > tagged[s].Transform.SiblingIndex);
+            }
+        }
+        var tiles = hud.LevelsImage.Select(im => im.Rect!.ScreenRect).ToList();
+        Assert.Equal(columns, tiles.Select(r => MathF.Round(r.X)).Distinct().Count());
+        Assert.Equal(rows, tiles.Select(r => MathF.Round(r.Y)).Distinct().Count());
+    }
+
+    /// <summary>Each panel shown alone: every button on it lies on screen, is a thumb high, and a real press
+    /// and release at its centre clicks it, with nothing on the card in the way; the back swallows presses.</summary>
+    [Theory]
+    [InlineData(HudMode.Day, 30)]
+    [InlineData(HudMode.Night, 10)]
+    [InlineData(HudMode.Survival, 0)]
+    public void EveryPanelButtonFitsAndClicksAndThePanelBackBlocksTheControls(HudMode mode, int levelCount)
+    {
+        var hud = Built(mode, levelCount);
+        var screen = new ScreenRect(0f, 0f, 1280f, 720f);
+        var pointer = 0;
+        foreach (var panel in Panels(hud).Where(p => p != hud.LevelSelectPanel || mode != HudMode.Survival))
+        {
+            panel.SetActive(true);
+            Assert.Same(panel, UiEvents.ObjectAt(new Vector2(4f, 4f)));
+            Assert.Same(panel, UiEvents.ObjectAt(hud.FireButton.Get<UiRect>()!.ScreenRect.Center));
+            foreach (var button in panel.GetAllInChildren<Button>())
+            {
+                var rect = button.Get<UiRect>()!.ScreenRect;
+                Assert.True(Inside(rect, screen) && rect.Height >= 88f - 0.01f, $"{button.Owner.Path} at {rect}");
+                var clicks = 0;
+                button.Clicked += () => clicks++;
+                UiEvents.Process([new UiPointer(pointer, rect.Center, UiPointerPhase.Began)]);
+                UiEvents.Process([new UiPointer(pointer++, rect.Center, UiPointerPhase.Ended)]);
+                Assert.True(clicks == 1, $"{button.Owner.Path} was not clicked");
+            }
+            panel.SetActive(false);
+        }
+    }
+
+    private static bool Inside(ScreenRect r, ScreenRect bounds) =>
+        r.Left >= bounds.Left - 0.01f && r.Top >= bounds.Top - 0.01f && r.Right <= bounds.Right + 0.01f && r.Bottom <= bounds.Bottom + 0.01f;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+}
