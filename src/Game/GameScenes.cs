@@ -1,3 +1,4 @@
+using UrbanSiege.Game.Data.Scenes;
 using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Game;
@@ -14,5 +15,6 @@ public static class GameScenes
     public static void Register(SceneRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
+        PlayScene.Register(registry);
     }
 }

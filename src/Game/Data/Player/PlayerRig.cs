@@ -1,4 +1,5 @@
 using System.Numerics;
+using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Audio;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Physics;
@@ -69,6 +70,10 @@ public static class PlayerRig
         head.Tag = Camera.MainCameraTag;
         head.Name = MainCameraName;
         var listener = head.AddComponent(new SoundListener());
+        // The death camera: the default (and only) clip of the head's clip player, posed by its own script.
+        var deathCamera = head.AddComponent(new ClipPlayer());
+        deathCamera.AddClip(DeathCameraPose.ClipName, DeathCameraPose.Length, ClipWrap.Hold);
+        head.AddComponent(new DeathCameraPose());
 
         var gunView = new SceneObject(GunCameraName, head.Transform) { Layer = GunLayer };
         var gunCamera = gunView.AddComponent(new Camera

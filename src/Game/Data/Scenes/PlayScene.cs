@@ -1,0 +1,220 @@
+using System.Numerics;
+using UrbanSiege.Game.Data.City;
+using UrbanSiege.Game.Data.Hud;
+using UrbanSiege.Game.Data.Levels;
+using UrbanSiege.Game.Data.Player;
+using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Player;
+using UrbanSiege.Game.Progress;
+using UrbanSiege.Game.Sound;
+using UrbanSiege.Platform.Animation;
+using UrbanSiege.Platform.Input;
+using UrbanSiege.Platform.Kit;
+using UrbanSiege.Platform.Maths;
+using UrbanSiege.Platform.Navigation;
+using UrbanSiege.Platform.Rendering;
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.UI;
+
+namespace UrbanSiege.Game.Data.Scenes;
+
+/// <summary>
+/// The Day play scene: the city in daylight, the player at the campaign's first start point, the HUD, and
+/// the managers with their scene values. The level manager moves the player to the chosen level's start
+/// when the level begins.
+/// </summary>
+public static class PlayScene
+{
+    /// <summary>Health at the start of a run.</summary>
+    public const int StartHealth = 100;
+
+    /// <summary>Seconds on the clock for the first five levels; later levels set their own limit.</summary>
+    public const int StartTime = 240;
+
+    public const int DayLevelCount = 30;
+
+    public const string MinimapTarget = HudBuilder.MinimapTargetName;
+
+    /// <summary>Enemies per Day level: a handful at first, a street's worth by the end.</summary>
+    public static int DayEnemies(int level) => 3 + level / 2;
+
+    // The same sun the city's light is baked from, so the lit night shader and the day bake agree on shadows.
+    private static readonly Vector3 TowardSun = Vector3.Normalize(new Vector3(-0.5f, 0.8f, -0.35f));
+
+    public static void Register(SceneRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.Register(GameScenes.Day, "Day", scene => scene
+            .Step("daylight", DayLook)
+            .Step("city", () => CityBuilder.Build())
+            .Step("walkable area", () => new SceneObject("Walkable area").AddComponent(new NavigationSurface()))
+            .Step("player, screen and managers", () => BuildPlay(HudMode.Day, DayLevelCount)));
+    }
+
+    private static void DayLook()
+    {
+        SceneLook.Reset();
+        SceneLook.AmbientColor = new Colour(0.34f, 0.36f, 0.42f);
+        SceneLook.FogEnabled = true;
+        SceneLook.FogStart = 60f;
+        SceneLook.FogEnd = 220f;
+        SceneLook.FogColor = new Colour(0.74f, 0.8f, 0.88f);
+        SceneLook.SkyHorizonColor = SceneLook.FogColor;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Position = TowardSun * 100f;
+        sun.Transform.LookAt(Vector3.Zero);
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Colour(1f, 0.95f, 0.85f), Intensity = 0.9f });
+    }
+
+    private static void BuildPlay(HudMode mode, int levelCount)
+    {
+        var start = StartPoints.Day(0)!.Value;
+        var rig = PlayerRig.BuildParts(start.Position, start.Yaw ?? 0f);
+        rig.Player.AddComponent(new GunHanddle());
+        // Keyboard and mouse drive the player unless the touch controls do.
+        rig.Player.AddComponent(new FPSInputController()).Enabled = !Controls.TouchMode;
+
+        // The menu's manager survives into play; a play scene opened directly brings its own.
+        if (SceneObject.Find(SoundManager.ObjectName) is null)
+            SoundManager.Build();
+
+        var hud = HudBuilder.Build(mode, levelCount);
+        // The list is on when the managers start, so the level manager finds every button's stars; the HUD
+        // manager then shows or hides it.
+        hud.LevelSelectPanel.SetActive(true);
+        ScopeFireKick.AddTo(hud.AkmScope);
+        AddMinimap(rig.Player);
+
+        var data = new SceneObject("DataManager").AddComponent(new DataManager
+        {
+            DATA_PATH = SaveFileNames.DayMode,
+            Player = rig.Player,
+            playerRoot = rig.Player.Transform,
+            TotalEnemys_OnLevel = [.. Enumerable.Range(0, levelCount).Select(DayEnemies)],
+            Levels = [.. Enumerable.Range(0, levelCount).Select(i => new SceneObject($"Level {i + 1}"))],
+            LevelsImage = hud.LevelsImage,
+            LockLevels = [.. hud.LockLevels],
+        });
+        var game = new SceneObject("GameManager").AddComponent(new GameManager
+        {
+            dataManager = data,
+            Player = rig.Player,
+            Player_MainCamera = rig.MainCamera.Owner,
+            HP = StartHealth,
+            time = StartTime,
+            EnemyCount = DayEnemies(0),
+            txt_score_Body = ScoreText("txt_score_Body", new Colour(1f, 0.95f, 0.8f), 0.6f),
+            txt_score_HeadShot = ScoreText("txt_score_HeadShot", new Colour(1f, 0.35f, 0.2f), 0.9f),
+            txt_score_Dead = ScoreText("txt_score_Dead", new Colour(0.95f, 0.8f, 0.2f), 0.8f),
+            cityMaterial = [.. CityBuilder.Materials],
+        });
+        data.gameManager = game;
+        var ui = new SceneObject("UIManager").AddComponent(new UIManager
+        {
+            gameManager = game,
+            dataManager = data,
+            ActionCamera = ActionCamera(),
+        });
+        Wire(ui, hud);
+        Bind(ui, hud);
+        game.uiManager = ui;
+    }
+
+    private static SceneObject ActionCamera()
+    {
+        var holder = new SceneObject("ActionCamera");
+        holder.AddComponent(new ActionCamera());
+        return holder;
+    }
+
+    /// <summary>A camera high above the player, looking straight down, drawing into the HUD's minimap.</summary>
+    private static void AddMinimap(SceneObject player)
+    {
+        var eye = new SceneObject("Minimap camera", player.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, 60f, 0f);
+        eye.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        eye.AddComponent(new Camera
+        {
+            FieldOfView = 40f,
+            NearClip = 1f,
+            FarClip = 120f,
+            Depth = -10f,
+            CullingMask = ~(1 << PlayerRig.GunLayer),
+            Target = new RenderTarget(MinimapTarget, 256, 256),
+        });
+    }
+
+    /// <summary>A pop-up template: a world label the game manager copies at a hit.</summary>
+    private static Template ScoreText(string name, Colour colour, float size) => new(name, () =>
+    {
+        var o = new SceneObject(name);
+        o.AddComponent(new TextLabel { Text = "", FontSize = size, Color = colour, Alignment = TextAlignment.Center, Wrap = false });
+        return o;
+    });
+
+    private static void Wire(UIManager ui, HudParts hud)
+    {
+        ui.loadingScreenPanel = hud.LoadingScreenPanel;
+        ui.Minimap = hud.Minimap;
+        ui.LevelCompletePanel = hud.LevelCompletePanel;
+        ui.GameCompletePanel = hud.GameCompletePanel;
+        ui.gameOverPanel = hud.GameOverPanel;
+        ui.pausePanel = hud.PausePanel;
+        ui.ScoreBoard = hud.ScoreBoard;
+        ui.PlayerControlles = hud.PlayerControlles;
+        ui.levelSelectPanel = hud.LevelSelectPanel;
+        ui.SniperScope = hud.SniperScope;
+        ui.AKMScope = hud.AkmScope;
+        ui.AKMCrosshair = hud.AkmCrosshair;
+        ui.enemyCounter = hud.EnemyCounter;
+        ui.healthObject = hud.HealthObject;
+        ui.Txt_enemyLeft = hud.TxtEnemyLeft;
+        ui.Txt_Time = hud.TxtTime;
+        ui.Txt_Level = hud.TxtLevel;
+        ui.txt_Score = hud.TxtScore;
+        ui.txt_HighScore = hud.TxtHighScore;
+        ui.txt_coins = hud.TxtCoins;
+        ui.txt_kills = hud.TxtKills;
+        ui.Headshot = hud.Headshot;
+        ui.Healthbar = hud.Healthbar;
+        ui.GoldenStar = hud.GoldenStar;
+        ui.GameCompleteStars = hud.GameCompleteStars;
+        ui.Img_run = hud.ImgRun;
+        ui.loadingSlider = hud.LoadingSlider;
+        ui.pause_BulletHoles = hud.PauseBulletHoles;
+        ui.levelComplete_BulletHoles = hud.LevelCompleteBulletHoles;
+        ui.gameOver_BulletHoles = hud.GameOverBulletHoles;
+    }
+
+    // The scene's event bindings: each button calls its handler and nothing else.
+    private static void Bind(UIManager ui, HudParts hud)
+    {
+        hud.FireButton.PointerDown += ui.Btn_ShootPointerDown;
+        hud.FireButton.PointerUp += ui.Btn_ShootPointerUp;
+        hud.JumpButton.PointerDown += ui.Btn_JumpPointerOn;
+        hud.JumpButton.PointerUp += ui.Btn_JumpPointerOff;
+        hud.AimButton.Clicked += ui.Btn_Aim;
+        hud.ReloadButton.Clicked += ui.Btn_relode;
+        hud.RunButton.Clicked += ui.Btn_Run;
+        hud.ChangeGunButton.Clicked += ui.Btn_ChangeGun;
+        hud.PauseButton.Clicked += ui.Btn_Pause;
+        hud.ResumeButton.Clicked += ui.Btn_Play;
+        BindAll(hud.RestartButtons, ui.Btn_restartGame);
+        BindAll(hud.NextRoundButtons, ui.Btn_NextRound);
+        BindAll(hud.LevelSelectScreenButtons, ui.Btn_LevelSelectScreen);
+        BindAll(hud.HomeButtons, ui.Btn_HOme);
+        BindAll(hud.MoreGamesButtons, ui.Btn_Moregames);
+        BindAll(hud.RateUsButtons, ui.Btn_RateUs);
+        for (var i = 0; i < hud.LevelButtons.Length; i++)
+        {
+            var level = i;
+            hud.LevelButtons[i].Clicked += () => ui.Btn_LevelSelect(level);
+        }
+    }
+
+    private static void BindAll(IReadOnlyList<Button> buttons, Action handler)
+    {
+        foreach (var button in buttons)
+            button.Clicked += handler;
+    }
+}
