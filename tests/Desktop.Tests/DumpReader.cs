@@ -22,5 +22,18 @@ internal static class DumpReader
         throw new Xunit.Sdk.XunitException($"the dump has no {componentType} on '{objectPath}'");
     }
 
+    /// <summary>The world position of an object.</summary>
+    public static (float X, float Y, float Z) Position(JsonElement dump, string objectPath)
+    {
+        foreach (var o in dump.GetProperty("objects").EnumerateArray())
+        {
+            if (o.GetProperty("path").GetString() != objectPath)
+                continue;
+            var p = o.GetProperty("position");
+            return (p[0].GetSingle(), p[1].GetSingle(), p[2].GetSingle());
+        }
+        throw new Xunit.Sdk.XunitException($"the dump has no object '{objectPath}'");
+    }
+
     public static int Clicks(JsonElement dump) => Values(dump, "Canvas/Button", "TestSceneCounter").GetProperty("Clicks").GetInt32();
 }

@@ -65,4 +65,28 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1, DumpReader.Clicks(dump));
         Assert.Equal(1, DumpReader.Values(dump, "Canvas/Button", "TestSceneCounter").GetProperty("Jumps").GetInt32());
     }
+
+    [DisplayFact(WithXdotool = true)]
+    public void In_the_Day_scene_the_held_key_walks_the_player_and_the_countdown_runs()
+    {
+        // A level was chosen before, so the scene opens straight into level 1 at its start point.
+        Directory.CreateDirectory(_temp["data"]);
+        _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
+        using var game = GameProcess.Start(["--scene", "2", "--frames", "300", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+        var window = Xdotool.WaitForWindow("Urban Siege");
+        Thread.Sleep(500);
+        Xdotool.Run("keydown", "--window", window, "w");
+        Thread.Sleep(1500);
+        Xdotool.Run("keyup", "--window", window, "w");
+
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var dump = DumpReader.Load(_temp["dump.json"]);
+        var (_, _, z) = DumpReader.Position(dump, "Player");
+        // Level 1 starts at z = -46 facing +z.
+        Assert.True(z > -44f, $"the player is still at z = {z}");
+        var time = DumpReader.Values(dump, "GameManager", "GameManager").GetProperty("time").GetInt32();
+        Assert.InRange(time, 230, 238);
+    }
 }

@@ -78,10 +78,18 @@ public static class GameWindow
         var width = options.Width ?? settings.WindowWidth;
         var height = options.Height ?? settings.WindowHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        var smooth = settings.Antialiasing;
+        Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             return false;
+        // A software rasteriser pays for every sample of every pixel: there, multisampling alone costs the
+        // steady 60 frames a second.
+        if (smooth && GlRenderer.Name() is { } name && GlRenderer.IsSoftware(name))
+        {
+            DebugLog.Info($"renderer: {name} draws in software; antialiasing off to hold 60 frames a second");
+            GlRenderer.SingleSample();
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen || settings.Fullscreen)
             Raylib.ToggleBorderlessWindowed();

@@ -14,6 +14,10 @@ public sealed class NavigationSurface : Component
     public float MaxSlope = 45f;
     public float CellSize = 0.5f;
 
+    // The walkable-area service listens for the scene's activation; make sure it exists by then, even in a
+    // scene where nothing else has touched navigation yet.
+    protected internal override void OnCreation() => _ = NavigationService.Current;
+
     internal BakeSettings Settings => new()
     {
         AgentRadius = AgentRadius,

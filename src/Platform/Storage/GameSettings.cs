@@ -45,6 +45,11 @@ public sealed class GameSettings
     public int WindowHeight { get; set; } = 720;
     public bool Fullscreen { get; set; }
     public bool TouchMode { get; set; }
+
+    /// <summary>Smooths edges with multisampling; the window leaves it off on a software renderer, where
+    /// it would cost the steady 60 frames a second.</summary>
+    public bool Antialiasing { get; set; } = true;
+
     public float Volume { get; set; } = 1f;
     public float MouseSensitivity { get; set; } = 1f;
 
@@ -125,6 +130,7 @@ public sealed class GameSettings
             WindowHeight = read.Integer(SettingsKeys.WindowHeight, defaults.WindowHeight, MinWindowSize, MaxWindowSize),
             Fullscreen = read.Flag(SettingsKeys.Fullscreen, defaults.Fullscreen),
             TouchMode = read.Flag(SettingsKeys.TouchMode, defaults.TouchMode),
+            Antialiasing = read.Flag(SettingsKeys.Antialiasing, defaults.Antialiasing),
             Volume = read.Number(SettingsKeys.Volume, defaults.Volume, MinVolume, MaxVolume),
             MouseSensitivity = read.Number(SettingsKeys.MouseSensitivity, defaults.MouseSensitivity, MinMouseSensitivity, MaxMouseSensitivity),
             FontPath = read.Text(SettingsKeys.FontPath, defaults.FontPath),
@@ -151,6 +157,7 @@ public sealed class GameSettings
         writer.WriteNumber(SettingsKeys.WindowHeight, WindowHeight);
         writer.WriteBoolean(SettingsKeys.Fullscreen, Fullscreen);
         writer.WriteBoolean(SettingsKeys.TouchMode, TouchMode);
+        writer.WriteBoolean(SettingsKeys.Antialiasing, Antialiasing);
         writer.WriteNumber(SettingsKeys.Volume, Volume);
         writer.WriteNumber(SettingsKeys.MouseSensitivity, MouseSensitivity);
         writer.WriteString(SettingsKeys.FontPath, FontPath);

@@ -17,6 +17,7 @@ public static class SettingsKeys
     public const string WindowHeight = "windowHeight";
     public const string Fullscreen = "fullscreen";
     public const string TouchMode = "touchMode";
+    public const string Antialiasing = "antialiasing";
     public const string Volume = "volume";
     public const string MouseSensitivity = "mouseSensitivity";
     public const string FontPath = "fontPath";

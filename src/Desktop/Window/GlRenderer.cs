@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace UrbanSiege.Desktop.Window;
+
+/// <summary>Asks the current OpenGL context which renderer draws it, to tell a software rasteriser (no
+/// graphics card, as under a virtual X server) from real hardware.</summary>
+internal static partial class GlRenderer
+{
+    private const uint Renderer = 0x1F01;
+
+    private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software rasterizer"];
+
+    /// <summary>The renderer's name, or null when it cannot be asked (no context, no GL library here).</summary>
+    public static string? Name()
+    {
+        try
+        {
+            return Marshal.PtrToStringUTF8(GetString(Renderer));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public static bool IsSoftware(string? name) =>
+        name is not null && SoftwareNames.Any(n => name.Contains(n, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Rasterises one sample a pixel from here on, whatever the framebuffer holds.</summary>
+    public static void SingleSample()
+    {
+        try
+        {
+            Disable(0x809D);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
+    private static partial void Disable(uint capability);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial IntPtr GetString(uint name);
+}
