@@ -3,6 +3,7 @@ using UrbanSiege.Game.Player;
 using UrbanSiege.Game.Progress;
 using UrbanSiege.Game.Sound;
 using UrbanSiege.Platform.Animation;
+using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
@@ -107,9 +108,13 @@ public partial class UIManager : Script
             gameManager?.Shoot();
         if (isRunning)
             gameManager?.Run();
+        // In keyboard play Shift runs too, written by the keyboard handler in its own update; whichever of
+        // the two runs last, the toggle must not cancel the key.
         if (GunHanddle.instance?.CurrentGun is { } gun)
-            gun.isRunning = isRunning;
+            gun.isRunning = isRunning || (KeyboardPlay && Controls.KeyHeld(Key.LeftShift));
     }
+
+    private bool KeyboardPlay => gameManager?.Player?.Get<FPSInputController>() is { IsActiveAndEnabled: true };
 
     public void ShowEnemyLeft(int _count) => GameManager.SetNumber(Txt_enemyLeft, _count, "Enemy : ");
 

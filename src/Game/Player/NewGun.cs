@@ -1,30 +1,605 @@
+using System.Numerics;
+using UrbanSiege.Game.Data.Guns;
+using UrbanSiege.Game.Enemies;
+using UrbanSiege.Game.Hits;
+using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Progress;
+using UrbanSiege.Platform.Animation;
+using UrbanSiege.Platform.Audio;
+using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Kit;
+using UrbanSiege.Platform.Maths;
+using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Storage;
+using UrbanSiege.Platform.Timing;
 
 namespace UrbanSiege.Game.Player;
 
 /// <summary>
-/// One of the player's guns. So far it carries the state the level play reads and writes: zoom, the
-/// put-away flag, the running and shooting flags the HUD sets, and the camera that draws it. Firing,
-/// reloading and the gun's animation build on these.
+/// One of the player's guns: the fire rule (rate, chambered cartridge, magazine, firing state), hitscan or
+/// sniper bullets, effects and shells; and, every frame, the reload paced by its state machine, the
+/// animation parameters, the zoom with its field of view, sensitivity, crosshair and scope. The weapon
+/// handler keeps all guns and makes one current.
 /// </summary>
 public class NewGun : Script
 {
-    /// <summary>The gun is zoomed in (aiming).</summary>
-    public bool Zooming;
+    /// <summary>Look drag factor of the touch look area while zoomed, and after leaving the zoom.</summary>
+    public const float ZoomedDrag = 0.02f;
+    public const float UnzoomedDrag = 0.035f;
 
-    /// <summary>The camera that draws the held gun over the world.</summary>
+    /// <summary>The shotgun takes this many shells, whatever its magazine size says; the last is the 7th.</summary>
+    public const int ShotgunShells = 7;
+
+    public bool Active;
+    public bool isSurvivalMode;
+    public bool isSniper;
+    public bool isShotGun;
+    public Transform? ShellSpawn;
+    public Transform? MuzzlePoint;
+    public Camera? NormalCamera;
     public Camera? gunCamera;
-
-    /// <summary>The gun is put away (or being put away) and cannot fire.</summary>
+    public Template? Bullets;
+    public Template? bulletHit;
+    public Template? bloodFx;
+    public Template? Shell;
+    public Template? MuzzleFX;
+    public int ShootingRange;
+    public int damage;
+    public float LifeTimeBullet = 5f;
+    public float FireRate = 0.2f;
+    public float KickPower = 10f;
+    public float[] ZoomFOVLists = [];
+    public int IndexZoom;
+    public bool HideGunWhileZooming = true;
+    public float MouseSensitive = 1f;
+    public bool Zooming;
+    public bool SemiAuto;
+    public bool InfinityAmmo = true;
+    public int BulletNum = 1;
+    public int Spread;
+    public int Clip = 30;
+    public int ClipSize = 30;
+    public int AmmoIn = 1;
+    public int AmmoPack = 90;
+    public int AmmoPackMax = 90;
+    public float MouseSensitiveZoom = 0.5f;
+    public float timefire;
+    public SoundSource? source_Shoot;
+    public SoundSource? source_Reload;
+    public SoundSource? source_Aim;
+    public SoundSource? source_shotgunReloadCOmplete;
+    public FirstPersonController? FPSmotor;
+    public StateMachine? anim;
+    public float fovTemp;
+    public float cooldowntime;
+    public Quaternion rotationTemp;
+    public Vector3 positionTemp;
+    public bool isReloadStarted;
+    public bool isSoundOn;
+    public Transform? player;
+    public float reloadAnimTime = 2.3f;
+    public string aimShootName = "";
+    public string shootname = "";
     public bool isGetOut;
-
-    /// <summary>The player walks: the gun bobs.</summary>
-    public bool isWalking;
-
-    /// <summary>The player runs: the gun plays its running motion.</summary>
-    public bool isRunning;
-
-    /// <summary>The fire button is held on this gun.</summary>
+    public bool isReloding;
     public bool isShooting;
+    public bool isWalking;
+    public bool isRunning;
+    public bool isAiming;
+    public bool isLastReload;
+    public RayHit hit;
+    public Vector3 aimDirection;
+    public bool isScoped;
+    public bool isShootedSniper;
+
+    private static readonly Vector3 Lowered = new(0f, 1f, 0f);
+
+    private string State => anim?.CurrentStateName() ?? "";
+
+    protected override void OnCreation()
+    {
+        anim = Get<StateMachine>();
+        rotationTemp = Transform.LocalRotation;
+        positionTemp = Transform.LocalPosition;
+        // Starts a unit low: the sway raises it into view.
+        Transform.LocalPosition = positionTemp - Lowered;
+        isSoundOn = Preferences.GetInt(StoreKeys.SoundOn) == 1;
+        FPSmotor = Root().GetInChildren<FirstPersonController>(includeInactive: true);
+    }
+
+    protected override void OnFirstFrame() => Init();
+
+    private void Init()
+    {
+        player = SceneObject.FindAllWithTag("Player").FirstOrDefault()?.Transform;
+        isSurvivalMode = Preferences.GetInt(StoreKeys.Mode) == 2;
+        Zooming = false;
+        if (NormalCamera is not null)
+            fovTemp = NormalCamera.FieldOfView;
+        if (AmmoIn > 1)
+            AmmoIn = 1;
+    }
+
+    /// <summary>Makes the gun current (shown) or puts it away (hidden), with its zoom and flags reset.</summary>
+    public void SetActive(bool active)
+    {
+        Active = active;
+        Owner.SetActive(active);
+        Zooming = false;
+        IndexZoom = 0;
+        Transform.LocalPosition = positionTemp - Lowered;
+        isRunning = isAiming = isGetOut = isReloding = isShooting = isWalking = false;
+        if (NormalCamera is not null)
+            NormalCamera.FieldOfView = fovTemp;
+    }
+
+    // The gun drifts with the walk: faster movement, wider and quicker sway; still, it settles just above
+    // its parent's origin. Pulled toward the parent's origin, not the rest position, as the guns were tuned.
+    protected override void OnFixedStep()
+    {
+        if (FPSmotor?.Motor?.Mover is not { } mover)
+            return;
+        var s = MathF.Min(0.5f * mover.Velocity.Length(), 10f);
+        var (a, f) = s > 2f ? (0.2f, 1.4f) : s < 1f ? (0.05f, 0f) : (0.1f, 1f);
+        var t = GameTime.Now;
+        var target = new Vector3(a * 0.2f * MathF.Sin(f * 5f * t), a * 0.3f * MathF.Cos(f * 10f * t), 0f);
+        var k = Math.Clamp(4f * GameTime.StepDelta, 0f, 1f);
+        var current = Transform.LocalPosition;
+        Transform.LocalPosition = current + (target - current) * k;
+    }
+
+    public void Shoot()
+    {
+        if (!Active)
+            return;
+        if (!(GameTime.Now > timefire + FireRate && AmmoIn >= 1 && Clip >= 1))
+        {
+            OutOfCartridges();
+            return;
+        }
+        isShooting = true;
+        if (isShotGun)
+            EndReload();
+        // The state machine turns "Shoot" into its firing state; the next call fires.
+        var state = State;
+        if (state != shootname && state != aimShootName)
+            return;
+        if (FPSmotor is not null)
+            FPSmotor.ViewKick = KickPower;
+        for (var i = 0; i < BulletNum; i++)
+        {
+            if (Bullets is null)
+                continue;
+            FirePellet();
+        }
+        timefire = GameTime.Now;
+        cooldowntime = timefire;
+        if (SemiAuto)
+        {
+            EjectShell();
+            AmmoIn = 1;
+            Clip--;
+            if (isSoundOn)
+                source_Shoot?.PlayOnce();
+        }
+        else
+        {
+            AmmoIn--;
+        }
+        if (isSniper && isAiming)
+        {
+            Zoom();
+            isShootedSniper = true;
+        }
+    }
+
+    // An empty magazine reloads at once; the shotgun leaves its scope first.
+    private void OutOfCartridges()
+    {
+        if (Clip > 0)
+            return;
+        if (isShotGun)
+        {
+            if (isAiming)
+                Zoom();
+            ShotGunReload();
+        }
+        else
+        {
+            Reload();
+        }
+    }
+
+    private void FirePellet()
+    {
+        if (NormalCamera is not { } camera)
+            return;
+        var origin = ScreenCentreAtDepth(camera, 1f);
+        // x, y, z in that order: the draw order is part of what a seeded run repeats.
+        var dx = RandomDraw.Int(-Spread, Spread);
+        var dy = RandomDraw.Int(-Spread, Spread);
+        var dz = RandomDraw.Int(-Spread, Spread);
+        var direction = camera.Transform.Forward + 0.001f * new Vector3(dx, dy, dz);
+        if (isSniper)
+            FireSniperBullet(camera, origin, direction);
+        else
+            FireHitscan(origin, direction);
+        MuzzleFlash();
+    }
+
+    /// <summary>The world point at the screen's centre pixel, <paramref name="depth"/> units in front of the camera.</summary>
+    private static Vector3 ScreenCentreAtDepth(Camera camera, float depth)
+    {
+        var centre = new Vector2(Screen.Width / 2, Screen.Height / 2);
+        var ray = camera.ScreenPointToRay(centre);
+        var along = Vector3.Dot(ray.Direction, camera.Transform.Forward);
+        return camera.Transform.Position + ray.Direction * (depth / MathF.Max(along, 1e-4f));
+    }
+
+    private void FireSniperBullet(Camera camera, Vector3 origin, Vector3 direction)
+    {
+        var copy = Spawn(Bullets, origin, camera.Transform.Rotation);
+        if (copy is null)
+            return;
+        copy.Transform.LookAt(copy.Transform.Position + direction);
+        Destroy(copy, LifeTimeBullet);
+    }
+
+    private void FireHitscan(Vector3 origin, Vector3 direction)
+    {
+        aimDirection = direction;
+        if (!Physics.Raycast(origin, direction, out hit, 100f))
+            return;
+        var target = hit.Object;
+        var inRange = hit.Distance <= ShootingRange;
+        if (target.Tag == Hit_Head.ColliderTag)
+        {
+            Blood();
+            var head = target.Get<Hit_Head>();
+            if (inRange)
+                head?.HitDamage(aimDirection);
+            if (isShotGun)
+                head?.KilledByShotGun();
+        }
+        else if (target.Tag == Hit_Body.ColliderTag)
+        {
+            Blood();
+            var body = target.Get<Hit_Body>();
+            if (inRange)
+                body?.HitDamage(damage, aimDirection);
+            if (isShotGun)
+                body?.KilledByShotGun();
+        }
+        else
+        {
+            Impact();
+            if (!isSurvivalMode)
+                AlertRifleman(hit.Point);
+        }
+    }
+
+    private void Blood()
+    {
+        var copy = Spawn(bloodFx, hit.Point, Quaternion.Identity);
+        Destroy(copy, 1f);
+    }
+
+    private void Impact()
+    {
+        var copy = Spawn(bulletHit, hit.Point, hit.Transform.Rotation);
+        if (copy is null)
+            return;
+        if (player is not null)
+            copy.Transform.LookAt(player.Position);
+        Destroy(copy, 3f);
+    }
+
+    // Only the first rifleman the query returns is examined, and only one who has not noticed the player.
+    private void AlertRifleman(Vector3 at)
+    {
+        foreach (var collider in Physics.OverlapSphere(at, 5f))
+        {
+            if (collider.Owner.Tag != EnemyController.AlertTag)
+                continue;
+            if (collider.Owner.Get<EnemyController>() is { inRange: false, isPlayerSpotted: false } rifleman && player is not null)
+            {
+                rifleman.canInvestigate = true;
+                rifleman.investingPoint = player.Position;
+            }
+            return;
+        }
+    }
+
+    private void MuzzleFlash()
+    {
+        if (MuzzleFX is null || MuzzlePoint is null)
+            return;
+        var copy = Spawn(MuzzleFX, MuzzlePoint.Position, MuzzlePoint.Rotation);
+        copy?.Transform.SetParent(MuzzlePoint, keepWorldPlacement: true);
+        Destroy(copy, 10f);
+    }
+
+    private void EjectShell()
+    {
+        if (Shell is null || ShellSpawn is null)
+            return;
+        var copy = Spawn(Shell, ShellSpawn.Position, ShellSpawn.Rotation);
+        if (copy?.Get<RigidBody>() is { } body)
+        {
+            body.AddForce(2f * ShellSpawn.Right, ForceKind.Force);
+            body.AddTorque(10f * Positive(Euler.FromRotation(RandomDraw.Rotation())), ForceKind.Force);
+        }
+        Destroy(copy, 5f);
+    }
+
+    private static Vector3 Positive(Vector3 degrees) =>
+        new(Euler.Wrap(degrees.X + 360f) % 360f, Euler.Wrap(degrees.Y + 360f) % 360f, Euler.Wrap(degrees.Z + 360f) % 360f);
+
+    protected override void OnFrame()
+    {
+        if (isReloding)
+        {
+            if (isShotGun)
+                ShotGunReload();
+            else
+                Reload();
+        }
+        AnimatingGun();
+        if (HideGunWhileZooming && FPSmotor?.GunViewCamera is { } view && NormalCamera is { Enabled: true })
+            view.Enabled = !Zooming;
+        if (FPSmotor is not { } fps)
+            return;
+        var ui = UIManager.instance;
+        fps.AimSway = Zooming;
+        var sensitivity = Zooming ? MouseSensitiveZoom : MouseSensitive;
+        fps.SensitivityX = fps.SensitivityY = sensitivity;
+        isAiming = Zooming;
+        if (!isSniper)
+            ui?.AKMCrosshair?.SetActive(!Zooming);
+        if (Zooming)
+        {
+            if (ZoomFOVLists.Length == 0)
+                return;
+            var f = ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Length - 1)];
+            MouseSensitiveZoom = f * (MouseSensitive * 0.16f / 10f);
+            ApproachFieldOfView(f);
+        }
+        else
+        {
+            ApproachFieldOfView(fovTemp);
+            IndexZoom = 0;
+            fps.BreathHold = 1f;
+        }
+    }
+
+    // A tenth of the way each frame: it eases in and never snaps.
+    private void ApproachFieldOfView(float target)
+    {
+        if (NormalCamera is { } camera)
+            camera.FieldOfView += (target - camera.FieldOfView) / 10f;
+    }
+
+    /// <summary>Starts or continues a magazine reload; it completes when the state machine reaches "ReloadEnd".
+    /// A full magazine is reloaded too, and the reserve may go below zero.</summary>
+    public void Reload()
+    {
+        var ui = UIManager.instance;
+        if (State == GunAnimation.ReloadEnd)
+        {
+            isReloding = false;
+            Clip = ClipSize;
+            AmmoPack -= ClipSize;
+            if (ui is not null)
+                ui.isReloding = false;
+            isLastReload = false;
+            return;
+        }
+        if (isSoundOn && !isReloding)
+            source_Reload?.PlayOnce();
+        isReloding = true;
+        if (ui is not null)
+            ui.isReloding = true;
+        if (isAiming)
+            Zoom();
+    }
+
+    /// <summary>Loads a shell for each frame the state machine spends in "BulletCounter", up to seven; firing
+    /// ends it early.</summary>
+    public void ShotGunReload()
+    {
+        if (State == GunAnimation.BulletCounter)
+        {
+            Clip++;
+            if (Clip != ShotgunShells)
+                ShellSound();
+        }
+        if (Clip > ShotgunShells - 1 || isShooting)
+        {
+            EndReload();
+            return;
+        }
+        isReloding = true;
+        if (UIManager.instance is { } ui)
+            ui.isReloding = true;
+        if (Clip == ShotgunShells - 1)
+        {
+            if (!isLastReload)
+            {
+                ShellSound();
+                CallLater(nameof(ShotGunReloadCompleteSound_Delay), 1f);
+            }
+            isLastReload = true;
+        }
+        else
+        {
+            isLastReload = false;
+        }
+    }
+
+    private void ShellSound()
+    {
+        if (isSoundOn && source_Reload is { IsPlaying: false } source)
+            source.PlayOnce();
+    }
+
+    private void EndReload()
+    {
+        isLastReload = false;
+        isReloding = false;
+        if (UIManager.instance is { } ui)
+            ui.isReloding = false;
+    }
+
+    private void ShotGunReloadCompleteSound_Delay()
+    {
+        if (isSoundOn && source_shotgunReloadCOmplete is { IsPlaying: false } source)
+            source.PlayOnce();
+    }
+
+    /// <summary>Writes the state machine's parameters from the gun's flags.</summary>
+    public void AnimatingGun()
+    {
+        // The joystick decides in touch play; with the keyboard, whose handler writes the flag itself, a
+        // joystick at rest must not cancel it.
+        if (JoyStickController.instance is { } stick)
+            isWalking = stick.input.LengthSquared() >= 1e-10f || (isWalking && !Platform.Input.Controls.TouchMode);
+        if (State == GunAnimation.Idle && isShootedSniper)
+        {
+            Zoom();
+            isShootedSniper = false;
+        }
+        if (anim is not { } a)
+            return;
+        a.SetBool(GunAnimation.Walk, isWalking);
+        a.SetBool(GunAnimation.Run, isWalking && isRunning);
+        if (isShooting)
+        {
+            a.SetBool(GunAnimation.Shoot, true);
+        }
+        else
+        {
+            a.SetBool(GunAnimation.Shoot, false);
+            if (!isAiming)
+                a.SetBool(GunAnimation.Aim, false);
+        }
+        if (isReloding)
+        {
+            a.SetBool(GunAnimation.Reload, true);
+            foreach (var p in new[] { GunAnimation.Shoot, GunAnimation.Run, GunAnimation.Walk, GunAnimation.Aim })
+                a.SetBool(p, false);
+        }
+        else
+        {
+            a.SetBool(GunAnimation.Reload, false);
+        }
+        if (isShotGun)
+            a.SetBool(GunAnimation.LastReload, isLastReload);
+        if (isAiming)
+        {
+            if (!isReloding)
+                a.SetBool(GunAnimation.Aim, true);
+        }
+        else if (!isShooting)
+        {
+            a.SetBool(GunAnimation.Aim, false);
+        }
+        if (isGetOut)
+        {
+            a.SetBool(GunAnimation.GetOut, true);
+            foreach (var p in new[] { GunAnimation.Reload, GunAnimation.Shoot, GunAnimation.Run, GunAnimation.Aim, GunAnimation.Walk })
+                a.SetBool(p, false);
+            if (Zooming)
+                Zoom();
+        }
+    }
+
+    /// <summary>Toggles the zoom: field of view, drag factor, crosshair or sniper scope, and the aim sound.</summary>
+    public void Zoom()
+    {
+        Zooming = !Zooming;
+        var ui = UIManager.instance;
+        if (!Zooming)
+        {
+            SetDrag(UnzoomedDrag);
+            if (ui is not null)
+                ui.isAiming = false;
+            if (isSniper)
+            {
+                ui?.SniperScope?.SetActive(false);
+                isScoped = false;
+                if (gunCamera is not null)
+                    gunCamera.Enabled = true;
+                CancelCalls(nameof(SniperScopeDelay));
+            }
+            else
+            {
+                ui?.AKMCrosshair?.SetActive(true);
+            }
+        }
+        else
+        {
+            SetDrag(ZoomedDrag);
+            if (ui is not null)
+                ui.isAiming = true;
+            ui?.AKMCrosshair?.SetActive(false);
+            if (isSniper)
+            {
+                ui?.SniperScope?.SetActive(true);
+                if (!isScoped)
+                {
+                    isScoped = true;
+                    CallLater(nameof(SniperScopeDelay), 0.2f);
+                }
+            }
+        }
+        if (isSoundOn)
+            source_Aim?.PlayOnce();
+    }
+
+    private static void SetDrag(float factor)
+    {
+        if (RotationController.instance is { } look)
+            look.rotationSpeed = factor;
+    }
+
+    // The gun model vanishes behind the scope overlay once the overlay is up.
+    private void SniperScopeDelay()
+    {
+        if (gunCamera is not null)
+            gunCamera.Enabled = false;
+        isScoped = false;
+    }
+
+    public void ZoomDelta(int plus)
+    {
+        if (!Active)
+            return;
+        if (plus >= 1 && IndexZoom < ZoomFOVLists.Length - 1)
+            IndexZoom++;
+        else if (plus <= 0 && IndexZoom > 0)
+            IndexZoom--;
+    }
+
+    /// <summary>Cycles through the zoom steps, then out.</summary>
+    public void ZoomToggle()
+    {
+        Zooming = true;
+        if (IndexZoom < ZoomFOVLists.Length - 1)
+        {
+            IndexZoom++;
+            return;
+        }
+        Zooming = false;
+        IndexZoom = 0;
+    }
+
+    private SceneObject Root()
+    {
+        var t = Transform;
+        while (t.Parent is not null)
+            t = t.Parent;
+        return t.Owner;
+    }
 }

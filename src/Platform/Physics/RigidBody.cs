@@ -103,6 +103,12 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Fastest spin, in radians per second, that forces and torques can give the body. A strong torque on a
+    /// tiny body (an ejected shell) would otherwise spin it fast enough to blow the simulation apart.
+    /// </summary>
+    public float MaxAngularVelocity { get; set; } = 50f;
+
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
@@ -259,9 +265,16 @@ public sealed class RigidBody : Component
             angular += PhysicsMath.ApplyInverseInertia(b.InverseInertia, b.Orientation.ToQ(), _pendingTorque);
         b.Velocity += _pendingVelocity.ToJ();
         if (!_freezeRotation)
-            b.AngularVelocity += angular.ToJ();
+            b.AngularVelocity = ClampSpin(b.AngularVelocity.ToV() + angular).ToJ();
         b.SetActivationState(true);
         _pendingVelocity = _pendingAngularVelocity = _pendingTorque = default;
+    }
+
+    private Vector3 ClampSpin(Vector3 spin)
+    {
+        var limit = float.IsFinite(MaxAngularVelocity) && MaxAngularVelocity > 0f ? MaxAngularVelocity : 0f;
+        var length = spin.Length();
+        return length > limit ? spin * (limit / length) : spin;
     }
 
     internal void Attached(JBody body)

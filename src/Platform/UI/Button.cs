@@ -63,8 +63,15 @@ public sealed class Button : Component
         }
     }
 
-    // A hidden button gets no release, so it lets go of its presses itself.
-    protected internal override void OnDisabled() => _holds = 0;
+    // A hidden button gets no release, so it lets go of its presses itself, and says so: a fire button
+    // hidden by the pause must not keep firing after the resume.
+    protected internal override void OnDisabled()
+    {
+        var held = _holds > 0;
+        _holds = 0;
+        if (held && !Owner.IsDestroyed)
+            Raise(PointerUp, nameof(PointerUp));
+    }
 
     // Each handler runs on its own, so one that fails does not keep the others from running.
     private void Raise(Action? handlers, string name)

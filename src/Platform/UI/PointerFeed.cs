@@ -23,12 +23,15 @@ internal static class PointerFeed
             Pointers.Add(new UiPointer(touch.FingerId, touch.Position, PhaseOf(touch.Phase)));
         if (!Controls.TouchMode)
         {
+            // A locked cursor is hidden and only adds up movement: clicks then fire the gun, not whatever
+            // interface lies under an invisible point. A press begun before the lock is still released.
+            var locked = Screen.CursorLocked;
             var mouse = Controls.MousePosition;
-            if (Controls.MousePressed(MouseButton.Left))
+            if (Controls.MousePressed(MouseButton.Left) && !locked)
                 Pointers.Add(new UiPointer(MousePointer, mouse, UiPointerPhase.Began));
             else if (Controls.MouseReleased(MouseButton.Left))
                 Pointers.Add(new UiPointer(MousePointer, mouse, UiPointerPhase.Ended));
-            else if (Controls.MouseHeld(MouseButton.Left))
+            else if (Controls.MouseHeld(MouseButton.Left) && !locked)
                 Pointers.Add(new UiPointer(MousePointer, mouse, UiPointerPhase.Held));
         }
         if (Pointers.Count > 0)

@@ -41,4 +41,28 @@ public class PointerFeedTests
 
         protected internal override void OnPointerClick(UrbanSiege.Platform.UI.PointerEvent e) => Seen.Add($"click {e.PointerId}");
     }
+
+    [Fact]
+    public void ALockedCursorPressesNothingButAPressBegunBeforeTheLockIsReleased()
+    {
+        var host = new HeadlessHost(new HostOptions
+        {
+            Input = ScriptedInput.Parse("0 mouse-move 100 100\n1 mouse-down left\n2 mouse-up left\n4 mouse-down left\n6 mouse-up left\n"),
+        });
+        var canvas = NewCanvas("canvas");
+        var button = Box("button", canvas.Transform, 50, 50, 100, 100).Owner.AddComponent<UrbanSiege.Platform.UI.Button>();
+        var journal = new List<string>();
+        button.PointerDown += () => journal.Add("down");
+        button.PointerUp += () => journal.Add("up");
+
+        Screen.CursorLocked = true;
+        host.Run(3);
+        Assert.Empty(journal);
+
+        Screen.CursorLocked = false;
+        host.Run(2); // pressed at frame 4
+        Screen.CursorLocked = true;
+        host.Run(3); // released at frame 6, under the lock
+        Assert.Equal(["down", "up"], journal);
+    }
 }

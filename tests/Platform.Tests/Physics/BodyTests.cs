@@ -75,6 +75,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void AHugeTorqueOnATinyBodySpinsItNoFasterThanItsLimitAndTheSimulationHolds()
+    {
+        var host = Host();
+        Ground();
+        var shell = Ball("shell", new Vector3(0, 1, 0));
+        shell.Mass = 0.02f;
+
+        shell.AddTorque(new Vector3(3000, 1500, 2500));
+        host.Frame();
+
+        Assert.InRange(shell.AngularVelocity.Length(), 0f, shell.MaxAngularVelocity + 1e-3f);
+        host.Run(100);
+        Assert.InRange(shell.Transform.Position.Y, 0f, 1.5f);
+        Assert.InRange(MathF.Abs(shell.Transform.Position.X), 0f, 20f);
+    }
+
+    [Fact]
     public void AKinematicBodyFollowsItsTransformThenFallsWhenMadeDynamicAndStopsWhenMadeKinematicAgain()
     {
         var host = Host();

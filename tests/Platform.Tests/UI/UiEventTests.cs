@@ -215,7 +215,8 @@ public class UiEventTests
         Assert.False(fireButton.IsHeld);
         Release(0, 150, 400);
         Release(-1, 1000, 400);
-        Assert.Equal(["fire:down"], _journal);
+        // The button let go as it was hidden (so a held fire stops); the finger's later release reaches nobody.
+        Assert.Equal(["fire:down", "fire:up"], _journal);
     }
 
     [Fact]

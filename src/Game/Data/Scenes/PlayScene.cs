@@ -1,5 +1,6 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.City;
+using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Hud;
 using UrbanSiege.Game.Data.Levels;
 using UrbanSiege.Game.Data.Player;
@@ -70,7 +71,9 @@ public static class PlayScene
     {
         var start = StartPoints.Day(0)!.Value;
         var rig = PlayerRig.BuildParts(start.Position, start.Yaw ?? 0f);
-        rig.Player.AddComponent(new GunHanddle());
+        // The guns first: the weapon handler's creation puts them all away.
+        var guns = GunBuilder.Build(rig.Guns, rig.GunCamera);
+        rig.Player.AddComponent(new GunHanddle { FPScamera = rig.MainCamera, newGuns = guns, unlockedGunsData = CarriedGuns() });
         // Keyboard and mouse drive the player unless the touch controls do.
         rig.Player.AddComponent(new FPSInputController()).Enabled = !Controls.TouchMode;
 
@@ -83,6 +86,7 @@ public static class PlayScene
         // manager then shows or hides it.
         hud.LevelSelectPanel.SetActive(true);
         ScopeFireKick.AddTo(hud.AkmScope);
+        TouchControls.Attach(hud, rig.Controller);
         AddMinimap(rig.Player);
 
         var data = new SceneObject("DataManager").AddComponent(new DataManager
@@ -115,9 +119,30 @@ public static class PlayScene
             dataManager = data,
             ActionCamera = ActionCamera(),
         });
+        ui.Owner.AddComponent(new PauseKeys());
         Wire(ui, hud);
         Bind(ui, hud);
         game.uiManager = ui;
+    }
+
+    /// <summary>The shop's gun lists: read from the gun files when the shop has written them, else the
+    /// fresh-install lists (guns 0 to 4 owned, 0, 1 and 2 carried) without writing anything.</summary>
+    private static GunData CarriedGuns()
+    {
+        var data = GunData.Shared;
+        var owned = SaveFileNames.InDataFolder(SaveFileNames.UnlockedGun);
+        var carried = SaveFileNames.InDataFolder(SaveFileNames.EuqipedGun);
+        if (Platform.Storage.DataFolder.Exists(owned) && Platform.Storage.DataFolder.Exists(carried))
+        {
+            SaveOperations.EnsureAndLoadGunFiles(data, owned, carried);
+        }
+        else if (data.equpedGun.Length == 0)
+        {
+            for (var gun = 0; gun < Math.Min(5, data.isGununlocked.Length); gun++)
+                data.isGununlocked[gun] = true;
+            data.equpedGun = [0, 1, 2];
+        }
+        return data;
     }
 
     private static SceneObject ActionCamera()

@@ -1,0 +1,142 @@
+using System.Numerics;
+using UrbanSiege.Game.Enemies;
+using UrbanSiege.Game.Hits;
+using UrbanSiege.Game.Player;
+using UrbanSiege.Game.Progress;
+using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Storage;
+
+namespace UrbanSiege.Game.Tests.Player;
+
+internal sealed class RecordingHead : Hit_Head
+{
+    public readonly List<string> Calls = [];
+
+    public override void HitDamage(Vector3 direction) => Calls.Add("head");
+
+    public override void KilledByShotGun() => Calls.Add("shotgun");
+}
+
+public class HitscanTests
+{
+    private static Template Marker(string name) => new(name, () => new SceneObject(name));
+
+    /// <summary>Fires the current gun until one cartridge has gone.</summary>
+    private static void FireOnce(GunFixture f)
+    {
+        var clip = f.Current.Clip;
+        f.RunUntil(() => { f.Current.Shoot(); return f.Current.Clip < clip; });
+    }
+
+    private static SceneObject Box(string name, string tag, Vector3 at, float size = 1f)
+    {
+        var o = new SceneObject(name) { Tag = tag };
+        o.Transform.Position = at;
+        o.AddComponent(new BoxCollider { Size = new Vector3(size) });
+        return o;
+    }
+
+    [Theory]
+    [InlineData(50, false, new[] { "head" })]
+    [InlineData(3, false, new string[0])] // out of range: blood only
+    [InlineData(3, true, new[] { "shotgun" })] // a shotgun pellet out of range still counts for the kill
+    [InlineData(50, true, new[] { "head", "shotgun" })]
+    public void AHeadShowsBloodAndTakesDamageOnlyWithinRange(int range, bool shotgun, string[] calls)
+    {
+        var f = new GunFixture(equipped: [0], shotgun: shotgun ? 0 : null);
+        var head = Box("Head", Hit_Head.ColliderTag, new Vector3(0f, 1.6f, 5f)).AddComponent(new RecordingHead());
+        f.Current.ShootingRange = range;
+        f.Current.bloodFx = Marker("blood");
+        f.Current.Spread = 0;
+
+        FireOnce(f);
+
+        Assert.Equal(calls, head.Calls);
+        var blood = SceneObject.Find("blood(Clone)") ?? SceneObject.Find("blood");
+        Assert.NotNull(blood);
+        f.Seconds(1.1f);
+        Assert.True(blood!.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)] // already in range: nobody is alerted
+    [InlineData(false, true, false)] // survival: no alert at all
+    public void AShotIntoSceneryFacesThePlayerAndAlertsOnlyTheFirstRiflemanNearby(bool firstInRange, bool survival, bool alerted)
+    {
+        var f = new GunFixture(equipped: [0]);
+        Preferences.SetInt(StoreKeys.Mode, survival ? 2 : 0);
+        f.Current.isSurvivalMode = survival;
+        f.Current.bulletHit = Marker("impact");
+        f.Current.Spread = 0;
+        var first = Box("Rifleman A", EnemyController.AlertTag, new Vector3(2f, 1f, 8f)).AddComponent(new EnemyController { inRange = firstInRange });
+        var second = Box("Rifleman B", EnemyController.AlertTag, new Vector3(-2f, 1f, 8f)).AddComponent(new EnemyController());
+        f.Host.Frame();
+
+        FireOnce(f);
+
+        var impact = SceneObject.Find("impact")!;
+        var toPlayer = Vector3.Normalize(f.Rig.Player.Transform.Position - impact.Transform.Position);
+        Assert.True(Vector3.Dot(impact.Transform.Forward, toPlayer) > 0.999f);
+        Assert.Equal(alerted, first.canInvestigate);
+        Assert.False(second.canInvestigate);
+        if (alerted)
+            Assert.Equal(f.Rig.Player.Transform.Position, first.investingPoint);
+    }
+
+    [Fact]
+    public void EachShotEjectsABouncingShellAndFlashesAtTheMuzzle()
+    {
+        var f = new GunFixture(equipped: [0]);
+        var gun = f.Current;
+        var muzzle = new SceneObject("Muzzle", gun.Transform);
+        gun.MuzzlePoint = muzzle.Transform;
+        gun.MuzzleFX = Marker("flash");
+        gun.ShellSpawn = new SceneObject("Ejector", gun.Transform).Transform;
+        gun.ShellSpawn.LocalPosition = new Vector3(0.3f, 0f, 0.5f); // clear of the player's capsule, as on the guns
+        gun.Shell = new Template("shell", () =>
+        {
+            var o = new SceneObject("shell");
+            o.AddComponent(new BoxCollider { Size = new Vector3(0.02f, 0.02f, 0.05f) });
+            o.AddComponent(new RigidBody { Mass = 0.02f });
+            return o;
+        });
+
+        FireOnce(f);
+        var shell = SceneObject.Find("shell")!;
+        var flash = SceneObject.Find("flash")!;
+        Assert.Same(muzzle.Transform, flash.Transform.Parent);
+        var start = shell.Transform.Position;
+        f.Seconds(1f);
+        Assert.True(shell.Transform.Position.Y < start.Y - 0.5f, $"the shell did not fall: {start} to {shell.Transform.Position}");
+        f.Seconds(4.1f);
+        Assert.True(shell.IsDestroyed);
+    }
+
+    [Fact]
+    public void NoPelletsStillSpendACartridgeAndAGunThatDoesNotRechamberStaysBlocked()
+    {
+        var f = new GunFixture(equipped: [0, 1]);
+        var gun = f.Current;
+        gun.BulletNum = 0;
+        gun.MuzzleFX = Marker("flash");
+        gun.MuzzlePoint = gun.Transform;
+        FireOnce(f);
+        Assert.Null(SceneObject.Find("flash"));
+        Assert.Equal(29, gun.Clip);
+
+        gun.SemiAuto = false;
+        gun.BulletNum = 1;
+        f.Seconds(0.3f);
+        gun.Shoot();
+        f.Host.Frame();
+        gun.Shoot();
+        Assert.Equal(0, gun.AmmoIn);
+        f.Seconds(1f);
+        gun.Shoot();
+        Assert.Equal(0, gun.AmmoIn);
+        Assert.Equal(29, gun.Clip);
+        Assert.False(gun.isReloding);
+    }
+}

@@ -1,0 +1,71 @@
+using UrbanSiege.Platform.Timing;
+
+namespace UrbanSiege.Game.Tests.Touch;
+
+public class PauseKeysTests
+{
+    /// <summary>Presses a key in the next frame and lets it up in the one after.</summary>
+    private static void Tap(TouchFixture f, string key)
+    {
+        f.Play($"0 key-down {key}", $"1 key-up {key}");
+        f.Host.Run(2);
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("P")]
+    public void TheKeyPausesOnceTheHolesAreInStopsTimeAndPressedAgainResumes(string key)
+    {
+        var f = new TouchFixture(touch: false);
+
+        Tap(f, key);
+        Assert.True(f.Ui.isPausePanelOpen);
+        Assert.True(f.Hud.PausePanel.ActiveSelf);
+        Assert.False(f.Hud.PlayerControlles.ActiveSelf);
+        Assert.Equal(1f, GameTime.Scale);
+
+        // During the bullet holes the resume is ignored, as the panel's own button is.
+        Tap(f, key);
+        Assert.True(f.Ui.isPausePanelOpen);
+
+        f.Host.Run(60);
+        Assert.True(f.Ui.isBulleEffectCompleted);
+        Assert.Equal(0f, GameTime.Scale);
+
+        // Frames and input go on at time scale 0.
+        Tap(f, key);
+        Assert.False(f.Ui.isPausePanelOpen);
+        Assert.False(f.Hud.PausePanel.ActiveSelf);
+        Assert.True(f.Hud.PlayerControlles.ActiveSelf);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.All(f.Hud.PauseBulletHoles, hole => Assert.False(hole.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("level select")]
+    [InlineData("game over")]
+    [InlineData("game complete")]
+    public void TheKeysDoNothingOverTheLevelListOrOnceTheRunIsOver(string state)
+    {
+        var f = new TouchFixture(touch: false);
+        switch (state)
+        {
+            case "level select":
+                f.Game.isLevelSelectPanelOn = true;
+                break;
+            case "game over":
+                f.Game.isGameOver = true;
+                break;
+            default:
+                f.Game.isGameComplete = true;
+                break;
+        }
+
+        Tap(f, "Escape");
+        Tap(f, "P");
+
+        Assert.False(f.Ui.isPausePanelOpen);
+        Assert.False(f.Hud.PausePanel.ActiveSelf);
+        Assert.DoesNotContain(TouchFixture.Sounds.Lines, l => l.Contains("Sound_BtnClick", StringComparison.Ordinal));
+    }
+}
