@@ -50,16 +50,19 @@ public static class GunEffects
         return shell;
     });
 
+    private const float FlashGrowth = 1.5f;
+
     public static Template MuzzleFlash(float size) => new("MuzzleFX", () =>
     {
         var flash = new SceneObject("MuzzleFX") { Layer = PlayerRig.GunLayer };
-        flash.Transform.LocalScale = new Vector3(size);
+        // Drawn big and brief: a flash that only lasts a few frames has to read at a glance.
+        flash.Transform.LocalScale = new Vector3(size * FlashGrowth);
         // The spawn sets the root's rotation to the muzzle's, so the turn goes on a child.
         var petals = new SceneObject("Flash", flash.Transform) { Layer = PlayerRig.GunLayer };
         petals.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2.4f * _flashes++);
         petals.AddComponent(new MeshView { Mesh = FlashMesh.Value, Material = Glow });
         flash.AddComponent(new Light { Kind = LightKind.Point, Color = new Colour(1f, 0.75f, 0.4f), Intensity = 2.5f, Range = 6f });
-        flash.AddComponent(new FadeAway { Hold = 0.03f, Fall = 0.03f });
+        flash.AddComponent(new FadeAway { Hold = 0.045f, Fall = 0.03f });
         return flash;
     });
 
