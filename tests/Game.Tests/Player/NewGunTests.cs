@@ -98,6 +98,8 @@ public class NewGunTests
 
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], clips);
         Assert.Equal(6, lastReloadAt);
+        // Shells one to six each sound (the clip is shorter than a shell's push); the seventh goes in silent.
+        Assert.Equal(6, GunFixture.Plays("Player/Player_MainCamera/GunCamera/Guns/Gun 4/Reload"));
         Assert.False(gun.anim!.GetBool(GunAnimation.LastReload));
         f.Seconds(1.1f);
         Assert.Equal(1, GunFixture.Plays("Player/Player_MainCamera/GunCamera/Guns/Gun 4/Pump"));
