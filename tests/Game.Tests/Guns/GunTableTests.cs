@@ -102,9 +102,10 @@ public class GunTableTests
     }
 
     [Fact]
-    public void EachShotClipAndTheReloadSoundExistAndTheMagazineChangeOutlastsItsSound()
+    public void EachGunHasItsOwnShotAndTheReloadSoundExistsAndTheMagazineChangeOutlastsItsSound()
     {
         var reload = SoundLibrary.Shared[SoundNames.Reload];
+        Assert.Equal(Rows.Count, Rows.Select(r => r.ShotClip).Distinct().Count());
         Assert.All(Rows, r =>
         {
             Assert.Contains(r.ShotClip, SoundNames.All);

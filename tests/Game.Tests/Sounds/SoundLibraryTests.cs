@@ -11,7 +11,8 @@ public class SoundLibraryTests
     private static readonly string[] PlayerShots =
     [
         SoundNames.PistolShot, SoundNames.RifleShot, SoundNames.ShotgunShot, SoundNames.SniperShot,
-        SoundNames.SniperShotShort, SoundNames.MachineGunShot,
+        SoundNames.SniperShotShort, SoundNames.MachineGunShot, SoundNames.CarbineShot, SoundNames.SubmachineGunShot,
+        SoundNames.HeavySniperShot, SoundNames.BattleRifleShot,
     ];
 
     public static TheoryData<string> AllNames => [.. SoundNames.All];

@@ -76,7 +76,7 @@ public static class GunTable
             Name = "Compact carbine", Kind = GunKind.Carbine,
             Damage = 30, ShootingRange = 60, FireRate = 0.14f, Spread = 9, BulletNum = 1, ClipSize = 25,
             KickPower = 2f, ZoomFOVLists = [42f], MouseSensitive = 1.05f,
-            ShotClip = SoundNames.RifleShot, ShootName = "CarbineFire", AimShootName = "CarbineAimFire", ReloadSeconds = 2.1f,
+            ShotClip = SoundNames.CarbineShot, ShootName = "CarbineFire", AimShootName = "CarbineAimFire", ReloadSeconds = 2.1f,
             Look = new()
             {
                 Receiver = new Vector3(0.034f, 0.06f, 0.2f), BarrelLength = 0.16f, BarrelRadius = 0.008f, HandguardLength = 0.13f,
@@ -102,7 +102,7 @@ public static class GunTable
             Name = "Submachine gun", Kind = GunKind.SubmachineGun,
             Damage = 24, ShootingRange = 40, FireRate = 0.075f, Spread = 18, BulletNum = 1, ClipSize = 32,
             KickPower = 1.5f, ZoomFOVLists = [46f], MouseSensitive = 1.15f,
-            ShotClip = SoundNames.PistolShot, ShootName = "SmgFire", AimShootName = "SmgAimFire", ReloadSeconds = 1.9f,
+            ShotClip = SoundNames.SubmachineGunShot, ShootName = "SmgFire", AimShootName = "SmgAimFire", ReloadSeconds = 1.9f,
             Look = new()
             {
                 Receiver = new Vector3(0.034f, 0.055f, 0.19f), BarrelLength = 0.07f, BarrelRadius = 0.007f,
@@ -115,7 +115,7 @@ public static class GunTable
             Name = "Heavy sniper rifle", Kind = GunKind.SniperRifle, UsesBulletCamera = true,
             Damage = 100, ShootingRange = 500, FireRate = 1.6f, Spread = 0, BulletNum = 1, ClipSize = 4,
             KickPower = 10f, ZoomFOVLists = [16f, 9f, 4f], MouseSensitive = 0.8f,
-            ShotClip = SoundNames.SniperShot, ShootName = "HeavyFire", AimShootName = "HeavyAimFire", ReloadSeconds = 3.1f,
+            ShotClip = SoundNames.HeavySniperShot, ShootName = "HeavyFire", AimShootName = "HeavyAimFire", ReloadSeconds = 3.1f,
             Look = new()
             {
                 Receiver = new Vector3(0.042f, 0.07f, 0.27f), BarrelLength = 0.48f, BarrelRadius = 0.011f, HandguardLength = 0.18f,
@@ -142,7 +142,7 @@ public static class GunTable
             Name = "Battle carbine", Kind = GunKind.Carbine,
             Damage = 40, ShootingRange = 75, FireRate = 0.18f, Spread = 7, BulletNum = 1, ClipSize = 20,
             KickPower = 3f, ZoomFOVLists = [38f, 30f], MouseSensitive = 0.95f,
-            ShotClip = SoundNames.RifleShot, ShootName = "BattleFire", AimShootName = "BattleAimFire", ReloadSeconds = 2f,
+            ShotClip = SoundNames.BattleRifleShot, ShootName = "BattleFire", AimShootName = "BattleAimFire", ReloadSeconds = 2f,
             Look = new()
             {
                 Receiver = new Vector3(0.038f, 0.065f, 0.22f), BarrelLength = 0.22f, BarrelRadius = 0.009f, HandguardLength = 0.16f,

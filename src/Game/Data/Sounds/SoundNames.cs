@@ -12,6 +12,10 @@ public static class SoundNames
     public const string SniperShotShort = "SniperShotShort";
 
     public const string MachineGunShot = "MachineGunShot";
+    public const string CarbineShot = "CarbineShot";
+    public const string SubmachineGunShot = "SubmachineGunShot";
+    public const string HeavySniperShot = "HeavySniperShot";
+    public const string BattleRifleShot = "BattleRifleShot";
 
     /// <summary>The enemies' guns, heard from down the street: later, darker and quieter than the player's.</summary>
     public const string EnemyRifleShot = "EnemyRifleShot";
@@ -64,6 +68,7 @@ public static class SoundNames
     public static IReadOnlyList<string> All { get; } =
     [
         PistolShot, RifleShot, ShotgunShot, SniperShot, SniperShotShort, MachineGunShot,
+        CarbineShot, SubmachineGunShot, HeavySniperShot, BattleRifleShot,
         EnemyRifleShot, EnemyPistolShot, EnemySniperShot,
         Reload, ShotgunShell, ShotgunPump, AimIn, AimOut, EmptyClick, WeaponChange,
         Explosion, GrenadeBump, HeadShot, HitTaken, ButtonClick, Star,
