@@ -89,4 +89,30 @@ public sealed class WindowTests : IDisposable
         var time = DumpReader.Values(dump, "GameManager", "GameManager").GetProperty("time").GetInt32();
         Assert.InRange(time, 230, 238);
     }
+
+    [DisplayFact(WithXdotool = true)]
+    public void In_touch_mode_dragging_the_joystick_up_with_the_mouse_walks_the_player_forward()
+    {
+        Directory.CreateDirectory(_temp["data"]);
+        _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
+        using var game = GameProcess.Start(["--scene", "2", "--touch", "--frames", "300", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+        var window = Xdotool.WaitForWindow("Urban Siege");
+        Thread.Sleep(500);
+        // The joystick's centre at 1280 x 720, then up the screen by most of its radius.
+        Xdotool.Run("mousemove", "--window", window, "190", "530");
+        Thread.Sleep(100);
+        Xdotool.Run("mousedown", "1");
+        Thread.Sleep(100);
+        Xdotool.Run("mousemove", "--window", window, "190", "480");
+        Thread.Sleep(50);
+        Xdotool.Run("mousemove", "--window", window, "190", "450");
+        Thread.Sleep(1200);
+        Xdotool.Run("mouseup", "1");
+
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var (_, _, z) = DumpReader.Position(DumpReader.Load(_temp["dump.json"]), "Player");
+        Assert.True(z > -44f, $"the player is still at z = {z}");
+    }
 }
