@@ -220,8 +220,14 @@ public class GameManager : Script
     public void DisableControlling()
     {
         var handler = Player?.Get<GunHanddle>();
-        if (handler?.CurrentGun is { } gun)
-            gun.Zooming = false;
+        // Leaving the zoom through the gun, not by clearing its flag: the flag alone would leave the sniper
+        // scope over the death camera and the result panels, and the view narrowed.
+        if (handler?.CurrentGun is { Zooming: true } gun)
+        {
+            gun.Zoom();
+            if (gun.NormalCamera is { } view)
+                view.FieldOfView = gun.fovTemp;
+        }
         var controller = Player?.Get<FirstPersonController>();
         if (Player?.Get<CharacterMotor>() is { } motor)
             motor.Enabled = false;

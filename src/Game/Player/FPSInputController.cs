@@ -33,6 +33,10 @@ public class FPSInputController : Script
 
     protected override void OnFrame()
     {
+        // The pause panel frees the cursor for its buttons; the mouse and keys must not turn, fire or
+        // reload behind it.
+        if (LevelPlay.UIManager.instance is { isPausePanelOpen: true })
+            return;
         var h = Controls.Axis("Horizontal");
         var v = Controls.Axis("Vertical");
         var look = new Vector2(Controls.Axis("Mouse X"), Controls.Axis("Mouse Y"));

@@ -120,6 +120,9 @@ public class NewGun : Script
             fovTemp = NormalCamera.FieldOfView;
         if (AmmoIn > 1)
             AmmoIn = 1;
+        // The first gun is taken out without SetActive; a sniper rifle in hand shows no hip crosshair.
+        if (Active && isSniper)
+            UIManager.instance?.AKMCrosshair?.SetActive(false);
     }
 
     /// <summary>Makes the gun current (shown) or puts it away (hidden), with its zoom and flags reset.</summary>
@@ -133,6 +136,9 @@ public class NewGun : Script
         isRunning = isAiming = isGetOut = isReloding = isShooting = isWalking = false;
         if (NormalCamera is not null)
             NormalCamera.FieldOfView = fovTemp;
+        // The hip crosshair belongs to the guns that use it; a sniper rifle taken out shows none.
+        if (active)
+            UIManager.instance?.AKMCrosshair?.SetActive(!isSniper);
     }
 
     // The gun drifts with the walk: faster movement, wider and quicker sway; still, it settles just above

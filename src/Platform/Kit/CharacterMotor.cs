@@ -15,6 +15,11 @@ public sealed class CharacterMotor : Script
     private CharacterMover? _mover;
     private float _runThisFrame = 1f;
     private bool _jumpThisFrame;
+    private bool _jumpWasDown;
+    private float _jumpAsked = float.NegativeInfinity;
+
+    /// <summary>How long a press made in the air waits for the ground, in seconds.</summary>
+    public const float JumpBuffer = 0.2f;
 
     /// <summary>Ground speed in units per second at full deflection, before the run multiplier.</summary>
     public float Speed { get; set; } = 6f;
@@ -62,7 +67,8 @@ public sealed class CharacterMotor : Script
         set => _jumpThisFrame |= value;
     }
 
-    /// <summary>A held jump button (press sets, release clears); counts as jump input every frame it is set.</summary>
+    /// <summary>A held jump button (press sets, release clears); counts as jump input every frame it is set,
+    /// and, like every source, jumps once per press however long it is held.</summary>
     public bool JumpHeld { get; set; }
 
     /// <summary>The motor's own velocity: walking plus falling or rising.</summary>
@@ -80,7 +86,13 @@ public sealed class CharacterMotor : Script
         var mover = Mover;
         var dt = GameTime.FrameDelta;
         var run = _runThisFrame;
-        var jump = JumpInput;
+        // One jump per press: holding the button does not bounce the player on every landing. A press just
+        // before landing still counts.
+        var down = JumpInput;
+        if (down && !_jumpWasDown)
+            _jumpAsked = GameTime.Now;
+        _jumpWasDown = down;
+        var jump = GameTime.Now - _jumpAsked <= JumpBuffer;
         _runThisFrame = 1f;
         _jumpThisFrame = false;
         if (mover is null || dt <= 0f)
@@ -107,6 +119,7 @@ public sealed class CharacterMotor : Script
         {
             vertical = Finite(JumpSpeed);
             IsJumping = true;
+            _jumpAsked = float.NegativeInfinity;
         }
         else if (IsGrounded && vertical <= 0f)
             // A small push down keeps the feet on the ground when walking down slopes and steps.

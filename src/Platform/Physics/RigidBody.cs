@@ -106,6 +106,7 @@ public sealed class RigidBody : Component
     /// <summary>
     /// Fastest spin, in radians per second, that forces and torques can give the body. A strong torque on a
     /// tiny body (an ejected shell) would otherwise spin it fast enough to blow the simulation apart.
+    /// Infinity (or 0) means no cap.
     /// </summary>
     public float MaxAngularVelocity { get; set; } = 50f;
 
@@ -270,9 +271,12 @@ public sealed class RigidBody : Component
         _pendingVelocity = _pendingAngularVelocity = _pendingTorque = default;
     }
 
+    // No cap (infinite, zero or not a number) leaves the spin as it is.
     private Vector3 ClampSpin(Vector3 spin)
     {
-        var limit = float.IsFinite(MaxAngularVelocity) && MaxAngularVelocity > 0f ? MaxAngularVelocity : 0f;
+        var limit = MaxAngularVelocity;
+        if (!float.IsFinite(limit) || limit <= 0f)
+            return spin;
         var length = spin.Length();
         return length > limit ? spin * (limit / length) : spin;
     }

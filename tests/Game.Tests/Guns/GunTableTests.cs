@@ -64,11 +64,12 @@ public class GunTableTests
             Assert.True(r.Spread >= 0 && r.ShootingRange > 0 && r.ClipSize > 0, r.Name);
             // Only the shotgun fires more than one pellet.
             Assert.Equal(r.IsShotGun ? 8 : 1, r.BulletNum);
-            Assert.True(r.HideGunWhileZooming == r.IsSniper, r.Name);
+            Assert.True(r.HideGunWhileZooming == (r.IsSniper || r.UsesRifleScope), r.Name);
             // The shell-by-shell reload poses a tube magazine; the others drop a magazine.
             Assert.Equal(r.IsShotGun, r.Look.Magazine == MagazineShape.Tube);
         });
         Assert.Equal(NewGun.ShotgunShells, Rows[GunTable.ShotgunIndex].ClipSize);
+        Assert.Equal([0], Where(r => r.UsesRifleScope)); // only the first gun looks through the rifle scope
         var machineGun = Rows[7];
         Assert.True(Rows.All(r => r.ClipSize <= machineGun.ClipSize && r.FireRate >= machineGun.FireRate));
     }

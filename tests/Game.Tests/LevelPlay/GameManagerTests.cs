@@ -66,6 +66,28 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void DyingWhileScopedTakesTheScopeDownAndWidensTheView()
+    {
+        using var f = new LevelFixture(hp: 1);
+        var scope = new SceneObject("SniperScope");
+        scope.SetActive(false);
+        f.Ui.SniperScope = scope;
+        f.Gun.isSniper = true;
+        f.Gun.NormalCamera = f.Rig.MainCamera;
+        f.Gun.fovTemp = f.Rig.MainCamera.FieldOfView;
+        f.Gun.Zoom();
+        f.Rig.MainCamera.FieldOfView = 20f;
+        Assert.True(scope.ActiveSelf);
+
+        f.Game.DecreaseHealth(5);
+
+        Assert.False(f.Gun.Zooming);
+        Assert.False(scope.ActiveSelf);
+        Assert.False(f.Ui.isAiming);
+        Assert.Equal(f.Gun.fovTemp, f.Rig.MainCamera.FieldOfView);
+    }
+
+    [Fact]
     public void WithoutTheAdvertObjectDeathStillRunsItsCourse()
     {
         using var f = new LevelFixture(hp: 1);

@@ -46,9 +46,9 @@ internal sealed class RecordingAds : GoogleAdMobController
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(int hp = 100, int time = 60, int enemies = 5, int mode = 0, bool withAds = false)
+    public LevelFixture(int hp = 100, int time = 60, int enemies = 5, int mode = 0, bool withAds = false, string script = "")
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new HostOptions { Input = Platform.Input.ScriptedInput.Parse(script) });
         Log = new LogRecorder();
         Preferences.SetInt(StoreKeys.SoundOn, 1);
         Preferences.SetInt(StoreKeys.GameLoaded, 1);

@@ -156,6 +156,19 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void BehindThePausePanelTheMouseAndKeysLeaveThePlayerAlone()
+    {
+        using var f = new LevelFixture(script: "0 mouse-move 640 360\n30 mouse-move 900 360\n31 mouse-move 1100 360\n32 key-down R\n");
+        f.Ui.Btn_Pause();
+        var yaw = f.Rig.Controller.Yaw;
+
+        f.Host.Run(40);
+
+        Assert.Equal(yaw, f.Rig.Controller.Yaw);
+        Assert.DoesNotContain("Reload", f.Handler.Calls);
+    }
+
+    [Fact]
     public void PauseStopsTimeAfterItsEffectAndResumeWaitsForIt()
     {
         using var f = new LevelFixture();

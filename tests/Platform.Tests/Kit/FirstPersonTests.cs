@@ -112,6 +112,56 @@ public class FirstPersonTests
     }
 
     [Fact]
+    public void AHeldJumpJumpsOnceAndAPressJustBeforeLandingStillJumps()
+    {
+        Ground();
+        var (controller, motor) = Player(new Vector3(0f, 0.1f, 0f));
+        Frames(30);
+        var takeOffs = 0;
+        var wasGrounded = true;
+        void Count()
+        {
+            if (wasGrounded && !motor.IsGrounded && motor.IsJumping)
+                takeOffs++;
+            wasGrounded = motor.IsGrounded;
+        }
+
+        controller.Jump(true);
+        Frames(180, Count);
+        Assert.Equal(1, takeOffs);
+
+        // Let go and press again: a new press, a new jump, and only one.
+        controller.Jump(false);
+        Frames(5, Count);
+        controller.Jump(true);
+        Frames(5, Count);
+        controller.Jump(false);
+        var before = takeOffs;
+        Frames(40, Count);
+        Assert.Equal(2, before);
+        Assert.Equal(before, takeOffs);
+
+        controller.Jump(true);
+        Frames(2, Count);
+        controller.Jump(false);
+        while (motor.IsGrounded)
+            Frames(1, Count);
+        // In the air: a press now, landing within the buffer, jumps again on touching down.
+        var landingPress = false;
+        Frames(200, () =>
+        {
+            Count();
+            if (!landingPress && !motor.IsGrounded && motor.Velocity.Y < 0f && motor.Transform.Position.Y < 0.35f)
+            {
+                controller.JumpThisFrame(true);
+                landingPress = true;
+            }
+        });
+        Assert.True(landingPress);
+        Assert.Equal(before + 2, takeOffs); // the tap, then the press made in the air on landing
+    }
+
+    [Fact]
     public void GravityPullsOffALedge()
     {
         Box("ledge", new Vector3(0f, 4.5f, 0f), new Vector3(2f, 1f, 2f));

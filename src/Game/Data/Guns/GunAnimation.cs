@@ -87,8 +87,10 @@ public static class GunAnimation
         }
         layer.AddTransition(shootState, aimShootState).When(Aim);
         layer.AddTransition(aimShootState, shootState).When(Aim, false).When(Shoot);
+        // A firing cycle is played out before the gun settles: a bolt-action rifle works its bolt before it is
+        // idle again (and before its scope comes back); a long burst has done its first cycle long ago.
         foreach (var firing in new[] { shootState, aimShootState })
-            layer.AddTransition(firing, Idle).When(Shoot, false);
+            layer.AddTransition(firing, Idle).When(Shoot, false).ExitAt(1f);
         foreach (var from in new[] { Idle, Walking, Running })
             layer.AddTransition(from, Aiming).When(Aim);
         layer.AddTransition(Aiming, Idle).When(Aim, false);

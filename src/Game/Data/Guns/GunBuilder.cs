@@ -53,6 +53,8 @@ public static class GunBuilder
         gun.AddComponent(new StateMachine { Definition = Definition(index) });
         var newGun = gun.AddComponent(Configure(row, model, gunCamera, Sources(row, gun.Transform)));
         gun.AddComponent(Pose(row, model));
+        if (row.UsesRifleScope)
+            gun.AddComponent(new RifleScopeOverlay());
         return newGun;
     }
 

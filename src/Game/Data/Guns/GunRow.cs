@@ -50,6 +50,9 @@ public sealed record GunRow
     /// shop (index 2) is the one without it.</summary>
     public bool UsesBulletCamera { get; init; }
 
+    /// <summary>The rifle that looks through the HUD's rifle scope when it zooms (the shop's first gun).</summary>
+    public bool UsesRifleScope { get; init; }
+
     public required GunLook Look { get; init; }
 
     public bool IsSniper => Kind == GunKind.SniperRifle;
@@ -57,7 +60,7 @@ public sealed record GunRow
     public bool IsShotGun => Kind == GunKind.Shotgun;
 
     /// <summary>The scoped rifles hide the gun behind their scope; the others aim down their own sights.</summary>
-    public bool HideGunWhileZooming => IsSniper;
+    public bool HideGunWhileZooming => IsSniper || UsesRifleScope;
 
     /// <summary>Spare cartridges a gun starts with: three magazines.</summary>
     public int AmmoPackMax => ClipSize * 3;

@@ -32,7 +32,7 @@ public static class GunTable
         new()
         {
             // The gun every player starts with, and the one the rifle crosshair and scope overlay belong to.
-            Name = "Assault rifle", Kind = GunKind.AssaultRifle,
+            Name = "Assault rifle", Kind = GunKind.AssaultRifle, UsesRifleScope = true,
             Damage = 34, ShootingRange = 80, FireRate = 0.11f, Spread = 12, BulletNum = 1, ClipSize = 30,
             KickPower = 2.5f, ZoomFOVLists = [40f, 28f], MouseSensitive = 1f,
             ShotClip = SoundNames.RifleShot, ShootName = "Fire", AimShootName = "AimFire", ReloadSeconds = 2.3f,

@@ -22,6 +22,8 @@ public static class HudBuilder
         var root = canvas.Transform;
         var scopes = ScopesBuilder.Build(root);
         var heads = HeadsUpBuilder.Build(root, mode);
+        // The crosshair is part of the heads-up group, so it goes with it when a run ends or the list shows.
+        scopes.AkmCrosshair.Transform.SetParent(heads.ScoreBoard.Transform, keepWorldPlacement: false);
         var controls = ControlsBuilder.Build(root);
         var buttons = new PanelButtons();
         var levelSelect = LevelSelectBuilder.Build(root, buttons, campaign, levelCount);
