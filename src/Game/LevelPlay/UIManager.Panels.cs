@@ -290,7 +290,7 @@ public partial class UIManager
 
     public void Btn_HOme()
     {
-        if (!isBulleEffectCompleted)
+        if (!isBulleEffectCompleted || !CanLoad(GameScenes.MainMenu))
             return;
         GameTime.Scale = 1f;
         HideAdsBanner();
@@ -312,8 +312,20 @@ public partial class UIManager
         ExternalLink.Open(Settings.Current.GameStoreLink);
     }
 
+    // A scene this build does not have (the menu, before it exists) would leave the loading screen up for
+    // good, with nothing behind it to press; the player stays where they are instead.
+    private static bool CanLoad(int index)
+    {
+        if (Scenes.Registry.Contains(index))
+            return true;
+        DebugLog.Warning($"scene {index} is not in this build; staying here");
+        return false;
+    }
+
     private void Loading(int index)
     {
+        if (!CanLoad(index))
+            return;
         loadingScreenPanel?.SetActive(true);
         StartSequence(LoadingScreen(index));
     }

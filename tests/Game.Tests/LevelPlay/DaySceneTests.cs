@@ -81,6 +81,23 @@ public sealed class DaySceneTests : IDisposable
     }
 
     [Fact]
+    public void HomeToASceneThisBuildLacksKeepsThePlayerHereInsteadOfBehindALoadingScreen()
+    {
+        var host = Open(levelChosen: true);
+        var ui = UIManager.instance!;
+        ui.Btn_Pause();
+        host.Run(60);
+
+        ui.Btn_HOme();
+        host.Run(5);
+
+        Assert.False(ui.loadingScreenPanel!.ActiveSelf);
+        Assert.Same(ui, UIManager.instance);
+        Assert.True(ui.pausePanel!.ActiveSelf);
+        Assert.Equal(0f, Platform.Timing.GameTime.Scale); // still paused, as before the press
+    }
+
+    [Fact]
     public void TheFirstVisitShowsTheLevelListAndChoosingALevelReloadsIntoIt()
     {
         var host = Open(levelChosen: false);
