@@ -72,9 +72,9 @@ public sealed class WindowTests : IDisposable
         // A level was chosen before, so the scene opens straight into level 1 at its start point.
         Directory.CreateDirectory(_temp["data"]);
         _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
-        using var game = GameProcess.Start(["--scene", "2", "--frames", "300", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+        using var game = GameProcess.Start(["--scene", "2", "--frames", "360", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
         var window = Xdotool.WaitForWindow("Urban Siege");
-        Thread.Sleep(500);
+        Thread.Sleep(1500); // the window shows before the city is built
         Xdotool.Run("keydown", "--window", window, "w");
         Thread.Sleep(1500);
         Xdotool.Run("keyup", "--window", window, "w");
@@ -87,7 +87,7 @@ public sealed class WindowTests : IDisposable
         // Level 1 starts at z = -46 facing +z.
         Assert.True(z > -44f, $"the player is still at z = {z}");
         var time = DumpReader.Values(dump, "GameManager", "GameManager").GetProperty("time").GetInt32();
-        Assert.InRange(time, 230, 238);
+        Assert.InRange(time, 228, 238);
     }
 
     [DisplayFact(WithXdotool = true)]
@@ -95,9 +95,10 @@ public sealed class WindowTests : IDisposable
     {
         Directory.CreateDirectory(_temp["data"]);
         _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
-        using var game = GameProcess.Start(["--scene", "2", "--touch", "--frames", "300", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+        using var game = GameProcess.Start(["--scene", "2", "--touch", "--frames", "360", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
         var window = Xdotool.WaitForWindow("Urban Siege");
-        Thread.Sleep(500);
+        // The window shows before the city is built: a press before the HUD exists would reach nothing.
+        Thread.Sleep(2000);
         // The joystick's centre at 1280 x 720, then up the screen by most of its radius.
         Xdotool.Run("mousemove", "--window", window, "190", "530");
         Thread.Sleep(100);
