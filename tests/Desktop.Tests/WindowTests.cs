@@ -46,12 +46,12 @@ public sealed class WindowTests : IDisposable
         // 240 frames at the game's 60 a second leave four seconds to play the devices in.
         using var game = GameProcess.Start(["--scene", "99", "--frames", "240", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
         var window = Xdotool.WaitForWindow("Urban Siege");
-        Thread.Sleep(300);
+        Thread.Sleep(800);
         Xdotool.Run("mousemove", "--window", window, "640", "648");
-        Thread.Sleep(100);
-        // Held over a few frames: a click shorter than a frame is invisible to the window.
+        Thread.Sleep(200);
+        // Held over a few frames, even on a busy machine: a click shorter than a frame is invisible to the window.
         Xdotool.Run("mousedown", "1");
-        Thread.Sleep(150);
+        Thread.Sleep(400);
         Xdotool.Run("mouseup", "1");
         // A tap this short falls between two frames; the key queue still catches it.
         Xdotool.Run("key", "--window", window, "--delay", "0", "space");
