@@ -18,8 +18,8 @@ internal sealed class GameProcess : IDisposable
     public static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     private readonly Process _process;
-    private readonly Task<string> _output;
-    private readonly Task<string> _errors;
+    private readonly System.Text.StringBuilder _output = new();
+    private readonly System.Text.StringBuilder _errors = new();
     private readonly string _args;
 
     private GameProcess(IEnumerable<string> args, bool withDisplay)
@@ -39,9 +39,39 @@ internal sealed class GameProcess : IDisposable
             start.Environment.Remove("DISPLAY");
         // The user's own data folder must not change what a test sees.
         start.Environment.Remove("URBANSIEGE_DATA");
-        _process = Process.Start(start)!;
-        _output = _process.StandardOutput.ReadToEndAsync();
-        _errors = _process.StandardError.ReadToEndAsync();
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Append(_output, e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(_errors, e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    private static void Append(System.Text.StringBuilder to, string? line)
+    {
+        if (line is null)
+            return;
+        lock (to)
+            to.Append(line).Append('\n');
+    }
+
+    private static string Text(System.Text.StringBuilder of)
+    {
+        lock (of)
+            return of.ToString();
+    }
+
+    /// <summary>Waits until the game has printed a line containing <paramref name="fragment"/> (on either
+    /// stream), so a test acts on the window only once the game is really drawing.</summary>
+    public void WaitForOutput(string fragment)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Text(_output).Contains(fragment, StringComparison.Ordinal) && !Text(_errors).Contains(fragment, StringComparison.Ordinal))
+        {
+            if (_process.HasExited || clock.Elapsed > Limit)
+                Assert.Fail($"the game never printed \"{fragment}\": {_args}\n{Text(_output)}\n{Text(_errors)}");
+            Thread.Sleep(20);
+        }
     }
 
     public static string Assembly { get; } = typeof(GameProcess).Assembly
@@ -64,7 +94,9 @@ internal sealed class GameProcess : IDisposable
             _process.Kill(entireProcessTree: true);
             Assert.Fail($"the game did not exit within {Limit.TotalSeconds} s: {_args}");
         }
-        return new GameRun(_process.ExitCode, _output.Result, _errors.Result);
+        // The parameterless wait also waits for the last output lines to arrive.
+        _process.WaitForExit();
+        return new GameRun(_process.ExitCode, Text(_output), Text(_errors));
     }
 
     public void Dispose()

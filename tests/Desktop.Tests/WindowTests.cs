@@ -4,6 +4,9 @@ public sealed class WindowTests : IDisposable
 {
     private readonly TempFolder _temp = new();
 
+    // The renderer's first-frame line: from here on the window answers the devices.
+    private const string FirstDrawn = "renderer: merged static views";
+
     public void Dispose() => _temp.Dispose();
 
     [DisplayFact]
@@ -74,7 +77,8 @@ public sealed class WindowTests : IDisposable
         _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
         using var game = GameProcess.Start(["--scene", "2", "--frames", "360", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
         var window = Xdotool.WaitForWindow("Urban Siege");
-        Thread.Sleep(1500); // the window shows before the city is built
+        game.WaitForOutput(FirstDrawn);
+        Thread.Sleep(300);
         Xdotool.Run("keydown", "--window", window, "w");
         Thread.Sleep(1500);
         Xdotool.Run("keyup", "--window", window, "w");
@@ -97,8 +101,9 @@ public sealed class WindowTests : IDisposable
         _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
         using var game = GameProcess.Start(["--scene", "2", "--touch", "--frames", "360", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
         var window = Xdotool.WaitForWindow("Urban Siege");
-        // The window shows before the city is built: a press before the HUD exists would reach nothing.
-        Thread.Sleep(2000);
+        // Only once the first frame is drawn does a press reach the HUD.
+        game.WaitForOutput(FirstDrawn);
+        Thread.Sleep(300);
         // The joystick's centre at 1280 x 720, then up the screen by most of its radius.
         Xdotool.Run("mousemove", "--window", window, "190", "530");
         Thread.Sleep(100);
