@@ -37,7 +37,7 @@ public static class TestScene
     }
 
     /// <summary>Where the sun's light comes from; the lightmapped buildings bake the same direction.</summary>
-    internal static Vector3 TowardSun => Vector3.Normalize(new Vector3(-0.5f, 0.8f, -0.35f));
+    internal static Vector3 TowardSun => Game.Data.City.CityBuilder.TowardSun;
 
     private static void AddLookAndLights()
     {

@@ -3,7 +3,6 @@ using UrbanSiege.Game.Player;
 using UrbanSiege.Game.Progress;
 using UrbanSiege.Game.Sound;
 using UrbanSiege.Platform.Animation;
-using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
@@ -111,10 +110,8 @@ public partial class UIManager : Script
         // In keyboard play Shift runs too, written by the keyboard handler in its own update; whichever of
         // the two runs last, the toggle must not cancel the key.
         if (GunHanddle.instance?.CurrentGun is { } gun)
-            gun.isRunning = isRunning || (KeyboardPlay && Controls.KeyHeld(Key.LeftShift));
+            gun.isRunning = isRunning || gameManager?.Player?.Get<FPSInputController>() is { RunKeyHeld: true };
     }
-
-    private bool KeyboardPlay => gameManager?.Player?.Get<FPSInputController>() is { IsActiveAndEnabled: true };
 
     public void ShowEnemyLeft(int _count) => GameManager.SetNumber(Txt_enemyLeft, _count, "Enemy : ");
 

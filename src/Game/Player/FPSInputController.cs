@@ -19,6 +19,9 @@ public class FPSInputController : Script
     public GunHanddle? gunHanddle;
     public FirstPersonController? FPSmotor;
 
+    /// <summary>Left Shift runs while this handler is the one in charge (keyboard-and-mouse play).</summary>
+    public bool RunKeyHeld => IsActiveAndEnabled && Controls.KeyHeld(Key.LeftShift);
+
     protected override void OnCreation()
     {
         FPSmotor = Get<FirstPersonController>();
@@ -42,7 +45,7 @@ public class FPSInputController : Script
         var look = new Vector2(Controls.Axis("Mouse X"), Controls.Axis("Mouse Y"));
         var move = new Vector3(h, 0f, v);
         var gun = GunHanddle.instance?.CurrentGun;
-        var running = Controls.KeyHeld(Key.LeftShift);
+        var running = RunKeyHeld;
 
         if (FPSmotor is { } fps)
         {

@@ -56,7 +56,7 @@ public sealed class Footsteps : Script
 
     private bool RunIsOn() =>
         UIManager.instance is { isRunning: true }
-        || (Controls.KeyHeld(Key.LeftShift) && Get<FPSInputController>() is { IsActiveAndEnabled: true });
+        || Get<FPSInputController>() is { RunKeyHeld: true };
 
     private void Change(FootstepPace pace)
     {

@@ -96,6 +96,9 @@ public class NewGun : Script
 
     private static readonly Vector3 Lowered = new(0f, 1f, 0f);
 
+    private static readonly string[] ClearedByReload = [GunAnimation.Shoot, GunAnimation.Run, GunAnimation.Walk, GunAnimation.Aim];
+    private static readonly string[] ClearedByGetOut = [GunAnimation.Reload, GunAnimation.Shoot, GunAnimation.Run, GunAnimation.Aim, GunAnimation.Walk];
+
     private string State => anim?.CurrentStateName() ?? "";
 
     protected override void OnCreation()
@@ -340,8 +343,10 @@ public class NewGun : Script
         Destroy(copy, 5f);
     }
 
-    private static Vector3 Positive(Vector3 degrees) =>
-        new(Euler.Wrap(degrees.X + 360f) % 360f, Euler.Wrap(degrees.Y + 360f) % 360f, Euler.Wrap(degrees.Z + 360f) % 360f);
+    // Each angle in 0..360, as the torque's recipe counts them.
+    private static Vector3 Positive(Vector3 degrees) => new(Turn(degrees.X), Turn(degrees.Y), Turn(degrees.Z));
+
+    private static float Turn(float d) => (d % 360f + 360f) % 360f;
 
     protected override void OnFrame()
     {
@@ -493,7 +498,7 @@ public class NewGun : Script
         if (isReloding)
         {
             a.SetBool(GunAnimation.Reload, true);
-            foreach (var p in new[] { GunAnimation.Shoot, GunAnimation.Run, GunAnimation.Walk, GunAnimation.Aim })
+            foreach (var p in ClearedByReload)
                 a.SetBool(p, false);
         }
         else
@@ -514,7 +519,7 @@ public class NewGun : Script
         if (isGetOut)
         {
             a.SetBool(GunAnimation.GetOut, true);
-            foreach (var p in new[] { GunAnimation.Reload, GunAnimation.Shoot, GunAnimation.Run, GunAnimation.Aim, GunAnimation.Walk })
+            foreach (var p in ClearedByGetOut)
                 a.SetBool(p, false);
             if (Zooming)
                 Zoom();

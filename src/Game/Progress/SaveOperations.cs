@@ -12,9 +12,9 @@ public static class SaveOperations
 {
     public const int FirstRunCoins = 1500;
 
-    private static readonly string[] DefaultUnlockedGuns = ["0", "1", "2", "3", "4"];
+    private static readonly int[] DefaultUnlockedGuns = [0, 1, 2, 3, 4];
 
-    private static readonly string[] DefaultEquippedGuns = ["0", "1", "2"];
+    private static readonly int[] DefaultEquippedGuns = [0, 1, 2];
 
     /// <summary>
     /// Runs each time the main menu starts. Without the marker file the store is wiped and given its
@@ -125,11 +125,19 @@ public static class SaveOperations
         EnsureAndLoadGunFiles(data, unlockedPath, equippedPath);
     }
 
-    private static void EnsureFile(string path, string[] defaults)
+    /// <summary>Gives the gun data the lists a fresh install starts with, without writing any file.</summary>
+    public static void LoadFreshInstallGuns(GunData data)
+    {
+        foreach (var gun in DefaultUnlockedGuns.Where(g => g < data.isGununlocked.Length))
+            data.isGununlocked[gun] = true;
+        data.equpedGun = [.. DefaultEquippedGuns];
+    }
+
+    private static void EnsureFile(string path, int[] defaults)
     {
         if (DataFolder.Exists(path))
             return;
-        SaveLines.Write(path, defaults);
+        SaveLines.Write(path, defaults.Select(SaveLines.Format));
         DebugLog.Info("new File created");
     }
 }

@@ -21,11 +21,7 @@ internal sealed class GunRig
 
     public GunRig()
     {
-        // Managers left behind by earlier tests belong to worlds that are gone.
-        UIManager.instance = null;
-        GunHanddle.instance = null;
-        JoyStickController.instance = null;
-        RotationController.instance = null;
+        StaleManagers.Forget();
         Host = new HeadlessHost();
         var floor = new SceneObject("Floor");
         floor.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f), Center = new Vector3(0f, -0.5f, 0f) });

@@ -26,8 +26,7 @@ internal sealed class TouchFixture
 {
     public TouchFixture(bool touch)
     {
-        JoyStickController.instance = null;
-        RotationController.instance = null;
+        StaleManagers.Forget();
         Host = new HeadlessHost();
         Controls.TouchMode = touch;
         Preferences.SetInt(StoreKeys.SoundOn, 1);

@@ -89,7 +89,8 @@ public static class CityBuilder
     private static readonly Colour Wood = new(0.55f, 0.4f, 0.22f);
     private static readonly Colour Metal = new(0.3f, 0.32f, 0.34f);
 
-    private static readonly Vector3 TowardSun = Vector3.Normalize(new Vector3(-0.5f, 0.8f, -0.35f));
+    /// <summary>Where the daylight comes from: the bake's sun, and the scenes' sun light.</summary>
+    public static Vector3 TowardSun { get; } = Vector3.Normalize(new Vector3(-0.5f, 0.8f, -0.35f));
 
     /// <summary>The playable rectangle, from the bottom of the ground slab to above the tallest roof.</summary>
     public static Bounds Bounds { get; } = new(new Vector3(-46f, -18f, -74f), new Vector3(90f, 30f, 123f));

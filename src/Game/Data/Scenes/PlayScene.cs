@@ -39,9 +39,6 @@ public static class PlayScene
     /// <summary>Enemies per Day level: a handful at first, a street's worth by the end.</summary>
     public static int DayEnemies(int level) => 3 + level / 2;
 
-    // The same sun the city's light is baked from, so the lit night shader and the day bake agree on shadows.
-    private static readonly Vector3 TowardSun = Vector3.Normalize(new Vector3(-0.5f, 0.8f, -0.35f));
-
     public static void Register(SceneRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
@@ -62,7 +59,8 @@ public static class PlayScene
         SceneLook.FogColor = new Colour(0.74f, 0.8f, 0.88f);
         SceneLook.SkyHorizonColor = SceneLook.FogColor;
         var sun = new SceneObject("Sun");
-        sun.Transform.Position = TowardSun * 100f;
+        // The same sun the city's light is baked from, so the lit shader and the bake agree on shadows.
+        sun.Transform.Position = CityBuilder.TowardSun * 100f;
         sun.Transform.LookAt(Vector3.Zero);
         sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Colour(1f, 0.95f, 0.85f), Intensity = 0.9f });
     }
@@ -138,9 +136,7 @@ public static class PlayScene
         }
         else if (data.equpedGun.Length == 0)
         {
-            for (var gun = 0; gun < Math.Min(5, data.isGununlocked.Length); gun++)
-                data.isGununlocked[gun] = true;
-            data.equpedGun = [0, 1, 2];
+            SaveOperations.LoadFreshInstallGuns(data);
         }
         return data;
     }
