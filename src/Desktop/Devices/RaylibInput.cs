@@ -14,7 +14,8 @@ namespace UrbanSiege.Desktop.Devices;
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
-    // The device reports a jump, not a movement, in the frames around a change of the cursor lock.
+    // The device reports a jump, not a movement, in the frames around a change of the cursor lock or of
+    // the window's focus: the system warps the pointer to the centre and back.
     private const int SettleFrames = 2;
 
     private static readonly (Buttons Ours, DeviceButton Device)[] MouseButtons =
@@ -25,6 +26,7 @@ public sealed class RaylibInput : IInputBackend
     private readonly List<Key> _tapped = [];
     private bool _started;
     private bool _locked;
+    private bool _focused;
     private int _settle;
     private Vector2 _position;
 
@@ -65,22 +67,26 @@ public sealed class RaylibInput : IInputBackend
                 snapshot.ButtonsDown.Remove(ours);
         }
         snapshot.Wheel += Raylib.GetMouseWheelMove();
-        snapshot.MousePosition = Pointer();
+        snapshot.MousePosition = Pointer(out var jumped);
+        snapshot.MouseJumped |= jumped;
     }
 
     /// <summary>Where the pointer is; while the cursor is locked it stays put on the device, so the
     /// position is made up by adding the movement, which is what mouse look reads.</summary>
-    private Vector2 Pointer()
+    private Vector2 Pointer(out bool jumped)
     {
         var locked = Screen.CursorLocked;
-        if (!_started || locked != _locked)
+        var focused = Raylib.IsWindowFocused();
+        if (!_started || locked != _locked || focused != _focused)
         {
             _started = true;
             _locked = locked;
+            _focused = focused;
             _settle = SettleFrames;
             _position = Raylib.GetMousePosition();
         }
         var delta = Raylib.GetMouseDelta();
+        jumped = _settle > 0;
         if (_settle > 0)
         {
             _settle--;

@@ -4,7 +4,7 @@ namespace UrbanSiege.Platform.Input;
 
 /// <summary>
 /// The devices' state as the backend last left it. It persists from frame to frame, so a backend only
-/// writes what changed. Before each fill the wheel goes back to zero and touches reported gone are
+/// writes what changed. Before each fill the wheel goes back to zero, the jump flag is cleared, and touches reported gone are
 /// dropped; everything else stays as it was.
 /// </summary>
 public sealed class InputSnapshot
@@ -16,6 +16,10 @@ public sealed class InputSnapshot
     /// <summary>Screen pixels, (0, 0) at the top left, y down. With the cursor locked, a backend reports a
     /// position that keeps adding up the movement, since the movement is read from its change.</summary>
     public Vector2 MousePosition { get; set; }
+
+    /// <summary>This reading's pointer change is a jump, not a movement: the backend saw the cursor lock or
+    /// unlock, or the window's focus change, and the pointer was put somewhere new. Cleared before each fill.</summary>
+    public bool MouseJumped { get; set; }
 
     /// <summary>Wheel notches this frame; positive away from the player.</summary>
     public float Wheel { get; set; }

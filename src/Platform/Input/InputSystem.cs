@@ -12,8 +12,9 @@ namespace UrbanSiege.Platform.Input;
 /// </summary>
 internal sealed class InputSystem
 {
-    /// <summary>Mouse axes turn pixels into look units at this rate before the player's sensitivity.</summary>
-    public const float MouseAxisScale = 0.1f;
+    /// <summary>Mouse axes turn pixels into look units at this rate before the player's sensitivity: with the
+    /// first-person controller's 5 degrees a unit, a pixel turns the view a tenth of a degree at sensitivity 1.</summary>
+    public const float MouseAxisScale = 0.02f;
 
     private static readonly int KeySlots = Enum.GetValues<Key>().Max(k => (int)k) + 1;
     private static readonly int ButtonSlots = Enum.GetValues<MouseButton>().Max(b => (int)b) + 1;
@@ -25,6 +26,7 @@ internal sealed class InputSystem
     private bool[] _buttons = new bool[ButtonSlots];
     private bool[] _buttonsBefore = new bool[ButtonSlots];
     private bool _mouseSeen;
+    private bool _lockedBefore;
     private IInputBackend _backend = ScriptedInput.Idle;
 
     private InputSystem(GameWorld world)
@@ -72,6 +74,7 @@ internal sealed class InputSystem
     private void Read()
     {
         _snapshot.Wheel = 0f;
+        _snapshot.MouseJumped = false;
         _snapshot.Touches.RemoveAll(static t => t.Gone);
         Fill();
         ReadKeys();
@@ -109,10 +112,15 @@ internal sealed class InputSystem
         Array.Clear(_buttons);
         foreach (var button in _snapshot.ButtonsDown)
             Set(_buttons, (int)button);
-        // The first reading has nothing to move from; the pointer's start is not a flick.
-        MouseDelta = _mouseSeen ? _snapshot.MousePosition - MousePosition : Vector2.Zero;
+        // The first reading has nothing to move from, and the first after the cursor locks or unlocks (or the
+        // backend saw the pointer put somewhere new) measures a jump to or from the screen's centre, not a
+        // flick: read as movement it would turn the view as a level opens or the game resumes.
+        var locked = Screen.CursorLocked;
+        var jumped = !_mouseSeen || _snapshot.MouseJumped || locked != _lockedBefore;
+        MouseDelta = jumped ? Vector2.Zero : _snapshot.MousePosition - MousePosition;
         MousePosition = _snapshot.MousePosition;
         _mouseSeen = true;
+        _lockedBefore = locked;
         Wheel = _snapshot.Wheel;
     }
 

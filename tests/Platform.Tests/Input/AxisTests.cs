@@ -62,10 +62,10 @@ public class AxisTests
 
         Assert.Equal((0f, 0f, Vector2.Zero), values[0]); // the first reading has nothing to move from
         Assert.Equal(new Vector2(10, -10), values[1].MouseDelta);
-        Assert.Equal(sensitivity, values[1].X, 1e-5f); // 10 pixels at 0.1 each
-        Assert.Equal(sensitivity, values[1].Y, 1e-5f); // the mouse went up the screen
+        Assert.Equal(0.2f * sensitivity, values[1].X, 1e-5f); // 10 pixels at 0.02 each
+        Assert.Equal(0.2f * sensitivity, values[1].Y, 1e-5f); // the mouse went up the screen
         Assert.Equal((0f, 0f), (values[2].X, values[2].Y));
-        Assert.Equal(-sensitivity, values[3].X, 1e-5f);
+        Assert.Equal(-0.2f * sensitivity, values[3].X, 1e-5f);
         Assert.Equal(new Vector2(100, 100), Controls.MousePosition);
     }
 
