@@ -25,6 +25,14 @@ public static class Controls
         set => Input.TouchMode = value;
     }
 
+    /// <summary>Each frame's input changes go to the debug log, for tests that play real devices into the
+    /// window and wait on what the game saw.</summary>
+    public static bool Echo
+    {
+        get => Input.Echo;
+        set => Input.Echo = value;
+    }
+
     /// <summary>This frame's fingers, ordered by finger id; a lifted finger is listed once, as ended.</summary>
     public static IReadOnlyList<TouchPoint> Touches => Input.Touches;
 

@@ -28,6 +28,7 @@ internal sealed class InputSystem
     private bool _mouseSeen;
     private bool _lockedBefore;
     private IInputBackend _backend = ScriptedInput.Idle;
+    private readonly InputEcho _echo = new();
 
     private InputSystem(GameWorld world)
     {
@@ -44,6 +45,9 @@ internal sealed class InputSystem
     }
 
     public bool TouchMode { get; set; }
+
+    /// <summary>Writes each frame's input changes to the debug log (see <see cref="InputEcho"/>).</summary>
+    public bool Echo { get; set; }
 
     public Vector2 MousePosition { get; private set; }
 
@@ -83,6 +87,8 @@ internal sealed class InputSystem
         var delta = GameTime.UnscaledFrameDelta;
         Horizontal.Step(Direction(Key.D, Key.Right, Key.A, Key.Left), delta);
         Vertical.Step(Direction(Key.W, Key.Up, Key.S, Key.Down), delta);
+        if (Echo)
+            _echo.Write(this);
     }
 
     // A device that fails must not stop the frame: the last state simply stays.
