@@ -7,6 +7,7 @@ namespace UrbanSiege.Game.Tests.Guns;
 
 public class GunPoseTests
 {
+    // The scoped guns aim through the HUD's scope instead, their models hidden.
     [Fact]
     public void AimingBringsEveryGunsSightLineOntoTheScreenCentre()
     {
@@ -15,7 +16,7 @@ public class GunPoseTests
             gun.Zoom();
         f.Host.Run(90);
 
-        foreach (var gun in f.Guns)
+        foreach (var gun in f.Guns.Where(g => !g.HideGunWhileZooming))
         {
             var pose = gun.Get<GunPose>()!;
             Assert.Equal(GunAnimation.Aiming, GunRig.State(gun));

@@ -58,8 +58,9 @@ public class GunTableTests
     {
         Assert.All(Rows, r =>
         {
-            // Enemies have 100 hit points: a body hit takes a fifth to all of them.
-            Assert.InRange(r.Damage, 20, 100);
+            // Enemies have 100 hit points: a body hit takes a fifth of them at least, and the heavy rifle's half
+            // as much again as all of them.
+            Assert.InRange(r.Damage, 20, 150);
             Assert.True(r.FireRate > 0f && r.ReloadSeconds > 0f && r.KickPower > 0f && r.MouseSensitive > 0f, r.Name);
             Assert.True(r.Spread >= 0 && r.ShootingRange > 0 && r.ClipSize > 0, r.Name);
             // Only the shotgun fires more than one pellet.

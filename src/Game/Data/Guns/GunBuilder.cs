@@ -106,8 +106,10 @@ public static class GunBuilder
             Pump = model.Pump,
             Hip = pistol ? PistolHip : LongGunHip,
             Sight = model.Sight,
-            // A pistol is aimed at arm's length, a long gun from the shoulder.
-            AimEye = pistol ? 0.3f : 0.07f,
+            // A pistol is aimed at arm's length, a long gun from the shoulder with its rear sight a hand's
+            // width from the eye: nearer, the receiver fills the lower screen.
+            AimEye = pistol ? 0.18f : 0.15f,
+            HiddenWhenAimed = row.HideGunWhileZooming,
             MagazineDrop = model.MagazineDrop,
             ShootState = row.ShootName,
             AimShootState = row.AimShootName,

@@ -39,7 +39,8 @@ internal static class GunMeshes
         Grip(body, look, new Vector3(0f, -h / 2f - 0.04f, -l * 0.3f), new Vector3(w * 0.8f, 0.085f, 0.032f));
         TriggerGuard(body, w, -h / 2f, -l * 0.12f, look.Metal);
         GunStocks.Add(body, look);
-        var sight = GunSights.Add(body, look, barrelY);
+        var sights = new MeshBuilder();
+        var sight = GunSights.Add(sights, look, barrelY);
         Extras(body, look, barrelY);
 
         var shotgun = look.Magazine == MagazineShape.Tube;
@@ -53,6 +54,7 @@ internal static class GunMeshes
         var ejection = new Vector3(w / 2f + 0.004f, h * 0.15f, l * 0.08f);
         return new GunMeshSet(
             body.Lit("Gun body"),
+            sights.Lit("Gun sight"),
             shotgun ? null : Magazine(look).Lit("Gun magazine"),
             new Vector3(0f, -h / 2f, look.Magazine == MagazineShape.AmmoBox ? l * 0.05f : l * 0.22f), 0f,
             shotgun ? LoadShell().Lit("Gun shell") : null,
@@ -194,13 +196,14 @@ internal static class GunMeshes
         var down = Vector3.Transform(-Vector3.UnitY, Matrix4x4.CreateRotationX(GripLean));
         Grip(b, look, gripTop + down * (gripLength / 2f), new Vector3(w * 0.96f, gripLength, 0.042f));
         TriggerGuard(b, w, -h / 2f - 0.012f, -l * 0.02f, look.Furniture);
-        var sight = GunSights.AddPistol(b, look);
+        var sights = new MeshBuilder();
+        var sight = GunSights.AddPistol(sights, look);
 
         var magazine = new MeshBuilder()
             .AddBox(new Vector3(0f, gripLength * 0.45f, 0f), new Vector3(w * 0.7f, gripLength * 0.9f, 0.032f), GunParts.Shade(look.Metal, 1.2f))
             .AddBox(new Vector3(0f, -0.003f, 0f), new Vector3(w * 1.0f, 0.006f, 0.046f), look.Metal);
         return new GunMeshSet(
-            b.Lit("Pistol body"), magazine.Lit("Pistol magazine"), gripTop + down * (gripLength + 0.003f), GripLean,
+            b.Lit("Pistol body"), sights.Lit("Pistol sight"), magazine.Lit("Pistol magazine"), gripTop + down * (gripLength + 0.003f), GripLean,
             null, Vector3.Zero, null, Vector3.Zero,
             new Vector3(0f, h * 0.1f, l / 2f + look.BarrelLength + 0.002f),
             new Vector3(w / 2f + 0.004f, h * 0.12f, l * 0.12f), sight, down);

@@ -5,13 +5,14 @@ using UrbanSiege.Platform.Scene;
 namespace UrbanSiege.Game.Data.Guns;
 
 /// <summary>
-/// Puts a gun's model under its gun object: the body, its moving parts as children (the magazine, or the
-/// shotgun's pump and the shell in hand) and the muzzle and ejection anchors. The meshes are made once
+/// Puts a gun's model under its gun object: the body, its sights and moving parts as children (the
+/// magazine, or the shotgun's pump and the shell in hand) and the muzzle and ejection anchors. The meshes are made once
 /// per look and shared.
 /// </summary>
 public static class GunModels
 {
     public const string ModelName = "Model";
+    public const string SightsName = "Sights";
     public const string MagazineName = "Magazine";
     public const string LoadShellName = "LoadShell";
     public const string PumpName = "Pump";
@@ -25,6 +26,7 @@ public static class GunModels
     {
         var set = GunMeshes.For(look);
         var model = Part(ModelName, gun, set.Body, layer, Vector3.Zero, Quaternion.Identity);
+        Part(SightsName, model.Transform, set.Sights, layer, Vector3.Zero, Quaternion.Identity);
         var magazine = set.Magazine is { } m
             ? Part(MagazineName, model.Transform, m, layer, set.MagazineAt, Quaternion.CreateFromAxisAngle(Vector3.UnitX, set.MagazinePitch))
             : null;

@@ -34,6 +34,11 @@ public sealed class GunPose : Script
     /// <summary>How far ahead of the eye the sight point sits when aimed.</summary>
     public float AimEye = 0.12f;
 
+    /// <summary>The gun aims through the HUD's scope, which hides the model. It stays at the hip when aimed:
+    /// when the scope drops with the gun still aimed (a sniper's shot, working the bolt) the gun shows low
+    /// at the side, never its lens in front of the eye.</summary>
+    public bool HiddenWhenAimed;
+
     public Vector3 MagazineDrop = -Vector3.UnitY;
 
     public string ShootState = "";
@@ -181,7 +186,7 @@ public sealed class GunPose : Script
         GunAnimation.Reloading => Placement.Lerp(HipPose, ReloadPose, Smooth(0f, 0.15f, t) * (1f - Smooth(0.85f, 1f, t))),
         GunAnimation.ShellIn or GunAnimation.BulletCounter => ShellPose,
         GunAnimation.LastShell => Placement.Lerp(ShellPose, HipPose, Smooth(0.45f, 0.7f, t)),
-        var s when IsAimed(s) => AimPose,
+        var s when IsAimed(s) => HiddenWhenAimed ? HipPose : AimPose,
         _ => HipPose,
     };
 

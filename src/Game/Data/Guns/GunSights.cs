@@ -15,21 +15,28 @@ internal static class GunSights
     private static readonly Colour Lens = new(0.08f, 0.2f, 0.26f);
     private static readonly Colour Dot = new(1f, 0.1f, 0.05f);
 
+    // How far the sight line rides above the receiver's top cover, and the pistol's above its slide. Aimed,
+    // everything under the sight line must fall a twentieth of the view's height below the centre even at
+    // the muzzle, so the post stands clear of the gun as on a tall front sight tower.
+    private const float IronHeight = 0.028f;
+    private const float PistolHeight = 0.018f;
+
     public static Vector3 Add(MeshBuilder b, GunLook look, float barrelY) => look.Sight switch
     {
         SightShape.RedDot => RedDot(b, look),
         SightShape.Scope => Scope(b, look),
         SightShape.CarryHandle => CarryHandle(b, look, barrelY),
-        _ => Iron(b, look, barrelY, MathF.Max(look.Receiver.Y / 2f + 0.014f, barrelY + look.BarrelRadius + 0.016f)),
+        _ => Iron(b, look, barrelY, MathF.Max(look.Receiver.Y * 0.6f + IronHeight, barrelY + look.BarrelRadius + 0.016f)),
     };
 
     public static Vector3 AddPistol(MeshBuilder b, GunLook look)
     {
         var (w, h, l) = (look.Receiver.X, look.Receiver.Y, look.Receiver.Z);
-        var top = h / 2f + 0.006f;
-        b.AddBox(new Vector3(0f, top - 0.003f, l / 2f - 0.008f), new Vector3(0.004f, 0.006f, 0.005f), look.Metal);
+        var top = h / 2f + PistolHeight;
+        var (middle, height) = ((h / 2f + top) / 2f, top - h / 2f);
+        b.AddBox(new Vector3(0f, middle, l / 2f - 0.008f), new Vector3(0.004f, height, 0.005f), look.Metal);
         foreach (var side in (float[])[-1f, 1f])
-            b.AddBox(new Vector3(side * (0.0025f + w * 0.15f), top - 0.003f, -l / 2f + 0.01f), new Vector3(w * 0.3f, 0.006f, 0.006f), look.Metal);
+            b.AddBox(new Vector3(side * (0.0025f + w * 0.15f), middle, -l / 2f + 0.01f), new Vector3(w * 0.3f, height, 0.006f), look.Metal);
         return new Vector3(0f, top - 0.0005f, -l / 2f + 0.01f);
     }
 

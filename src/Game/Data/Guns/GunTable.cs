@@ -6,8 +6,10 @@ namespace UrbanSiege.Game.Data.Guns;
 
 /// <summary>
 /// The player's ten guns in the shop's order. Index 4 is the shotgun and 1, 2 and 6 are the sniper rifles,
-/// as the weapon handler and the sniper bullet expect; the others fire hitscan rays. Each row is
-/// distinct: a fast, wide machine gun, a slow, exact heavy rifle, and the steps between.
+/// as the weapon handler and the sniper bullet expect; the others fire hitscan rays. Enemies have 100 hit
+/// points, so a gun's body damage sets how many hits a kill takes (100 or more: one; 50: two; 34: three;
+/// 25: four). The free assault rifle is the yardstick: every other gun does something better than it, so
+/// each has a reason to be bought and carried, and pays for it elsewhere.
 /// </summary>
 public static class GunTable
 {
@@ -31,7 +33,8 @@ public static class GunTable
     [
         new()
         {
-            // The gun every player starts with, and the one the rifle crosshair and scope overlay belong to.
+            // The all-rounder every player starts with: three body hits, quick fire, a full magazine, good reach.
+            // The rifle crosshair and scope overlay belong to it.
             Name = "Assault rifle", Kind = GunKind.AssaultRifle, UsesRifleScope = true,
             Damage = 34, ShootingRange = 80, FireRate = 0.11f, Spread = 12, BulletNum = 1, ClipSize = 30,
             KickPower = 2.5f, ZoomFOVLists = [40f, 28f], MouseSensitive = 1f,
@@ -45,8 +48,9 @@ public static class GunTable
         },
         new()
         {
+            // One body hit kills at long range; the bolt is slow and the magazine holds five.
             Name = "Bolt-action sniper rifle", Kind = GunKind.SniperRifle, UsesBulletCamera = true,
-            Damage = 90, ShootingRange = 400, FireRate = 1.3f, Spread = 1, BulletNum = 1, ClipSize = 5,
+            Damage = 100, ShootingRange = 400, FireRate = 1.3f, Spread = 1, BulletNum = 1, ClipSize = 5,
             KickPower = 8f, ZoomFOVLists = [20f, 12f, 6f], MouseSensitive = 0.85f,
             ShotClip = SoundNames.SniperShot, ShootName = "SniperFire", AimShootName = "SniperAimFire", ReloadSeconds = 2.8f,
             Look = new()
@@ -59,10 +63,11 @@ public static class GunTable
         },
         new()
         {
-            // The quick sniper rifle: the slow-motion camera never follows its bullet.
+            // The quick sniper rifle: two body hits, but the second follows before the bolt-action has cycled,
+            // ten rounds and a light kick. The slow-motion camera never follows its bullet.
             Name = "Marksman rifle", Kind = GunKind.SniperRifle, UsesBulletCamera = false,
-            Damage = 75, ShootingRange = 300, FireRate = 0.9f, Spread = 3, BulletNum = 1, ClipSize = 10,
-            KickPower = 6f, ZoomFOVLists = [24f, 14f, 8f], MouseSensitive = 0.9f,
+            Damage = 60, ShootingRange = 300, FireRate = 0.4f, Spread = 3, BulletNum = 1, ClipSize = 10,
+            KickPower = 4.5f, ZoomFOVLists = [24f, 14f, 8f], MouseSensitive = 0.9f,
             ShotClip = SoundNames.SniperShotShort, ShootName = "MarksmanFire", AimShootName = "MarksmanAimFire", ReloadSeconds = 2.5f,
             Look = new()
             {
@@ -73,9 +78,11 @@ public static class GunTable
         },
         new()
         {
+            // The steady one: a red dot, faster fire, tighter spread and less kick than the rifle, a quicker
+            // reload; four body hits and less reach.
             Name = "Compact carbine", Kind = GunKind.Carbine,
-            Damage = 30, ShootingRange = 60, FireRate = 0.14f, Spread = 9, BulletNum = 1, ClipSize = 25,
-            KickPower = 2f, ZoomFOVLists = [42f], MouseSensitive = 1.05f,
+            Damage = 30, ShootingRange = 60, FireRate = 0.09f, Spread = 8, BulletNum = 1, ClipSize = 25,
+            KickPower = 1.8f, ZoomFOVLists = [42f], MouseSensitive = 1.05f,
             ShotClip = SoundNames.CarbineShot, ShootName = "CarbineFire", AimShootName = "CarbineAimFire", ReloadSeconds = 2.1f,
             Look = new()
             {
@@ -86,6 +93,7 @@ public static class GunTable
         },
         new()
         {
+            // Room clearing: eight pellets kill with one shot up close, and nothing at all past 18 m.
             Name = "Pump shotgun", Kind = GunKind.Shotgun,
             Damage = 22, ShootingRange = 18, FireRate = 0.85f, Spread = 45, BulletNum = 8, ClipSize = 7,
             KickPower = 7f, ZoomFOVLists = [47f], MouseSensitive = 1.1f,
@@ -99,9 +107,11 @@ public static class GunTable
         },
         new()
         {
+            // Close-range spray: four hits at a very high rate, the least kick, a big magazine quickly changed;
+            // wide and short-ranged.
             Name = "Submachine gun", Kind = GunKind.SubmachineGun,
-            Damage = 24, ShootingRange = 40, FireRate = 0.075f, Spread = 18, BulletNum = 1, ClipSize = 32,
-            KickPower = 1.5f, ZoomFOVLists = [46f], MouseSensitive = 1.15f,
+            Damage = 26, ShootingRange = 40, FireRate = 0.07f, Spread = 18, BulletNum = 1, ClipSize = 35,
+            KickPower = 1.2f, ZoomFOVLists = [46f], MouseSensitive = 1.15f,
             ShotClip = SoundNames.SubmachineGunShot, ShootName = "SmgFire", AimShootName = "SmgAimFire", ReloadSeconds = 1.9f,
             Look = new()
             {
@@ -112,8 +122,10 @@ public static class GunTable
         },
         new()
         {
+            // The longest reach, no spread and the deepest zoom, hitting hardest of all; four rounds, the slowest
+            // bolt and the heaviest kick.
             Name = "Heavy sniper rifle", Kind = GunKind.SniperRifle, UsesBulletCamera = true,
-            Damage = 100, ShootingRange = 500, FireRate = 1.6f, Spread = 0, BulletNum = 1, ClipSize = 4,
+            Damage = 150, ShootingRange = 500, FireRate = 1.6f, Spread = 0, BulletNum = 1, ClipSize = 4,
             KickPower = 10f, ZoomFOVLists = [16f, 9f, 4f], MouseSensitive = 0.8f,
             ShotClip = SoundNames.HeavySniperShot, ShootName = "HeavyFire", AimShootName = "HeavyAimFire", ReloadSeconds = 3.1f,
             Look = new()
@@ -126,9 +138,10 @@ public static class GunTable
         },
         new()
         {
+            // Sustained fire: a hundred rounds at the highest rate, five hits a kill, wide, and a long reload.
             Name = "Light machine gun", Kind = GunKind.MachineGun,
-            Damage = 28, ShootingRange = 70, FireRate = 0.065f, Spread = 25, BulletNum = 1, ClipSize = 100,
-            KickPower = 1.8f, ZoomFOVLists = [44f], MouseSensitive = 0.75f,
+            Damage = 24, ShootingRange = 70, FireRate = 0.065f, Spread = 22, BulletNum = 1, ClipSize = 100,
+            KickPower = 1.6f, ZoomFOVLists = [44f], MouseSensitive = 0.75f,
             ShotClip = SoundNames.MachineGunShot, ShootName = "BurstFire", AimShootName = "BurstAimFire", ReloadSeconds = 3.6f,
             Look = new()
             {
@@ -139,9 +152,11 @@ public static class GunTable
         },
         new()
         {
+            // The hard hitter among the automatics: two body hits, the longest reach of the rays and a tight
+            // spread; slower fire, twenty rounds and a strong kick.
             Name = "Battle carbine", Kind = GunKind.Carbine,
-            Damage = 40, ShootingRange = 75, FireRate = 0.18f, Spread = 7, BulletNum = 1, ClipSize = 20,
-            KickPower = 3f, ZoomFOVLists = [38f, 30f], MouseSensitive = 0.95f,
+            Damage = 55, ShootingRange = 95, FireRate = 0.16f, Spread = 6, BulletNum = 1, ClipSize = 20,
+            KickPower = 3.5f, ZoomFOVLists = [38f, 30f], MouseSensitive = 0.95f,
             ShotClip = SoundNames.BattleRifleShot, ShootName = "BattleFire", AimShootName = "BattleAimFire", ReloadSeconds = 2f,
             Look = new()
             {
@@ -152,9 +167,11 @@ public static class GunTable
         },
         new()
         {
+            // A heavy sidearm: two body hits, the tightest spread of the hitscan guns, the quickest swing and
+            // reload; slow to fire, twelve rounds and short reach.
             Name = "Service pistol", Kind = GunKind.Pistol,
-            Damage = 26, ShootingRange = 35, FireRate = 0.28f, Spread = 14, BulletNum = 1, ClipSize = 12,
-            KickPower = 3.5f, ZoomFOVLists = [50f], MouseSensitive = 1.2f,
+            Damage = 50, ShootingRange = 45, FireRate = 0.28f, Spread = 5, BulletNum = 1, ClipSize = 12,
+            KickPower = 4f, ZoomFOVLists = [50f], MouseSensitive = 1.2f,
             ShotClip = SoundNames.PistolShot, ShootName = "PistolFire", AimShootName = "PistolAimFire", ReloadSeconds = 1.8f,
             Look = new()
             {
