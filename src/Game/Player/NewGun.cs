@@ -291,18 +291,29 @@ public class NewGun : Script
 
     private void Blood()
     {
-        var copy = Spawn(bloodFx, hit.Point, Quaternion.Identity);
-        Destroy(copy, 1f);
+        if (bloodFx is not null)
+            Pooled(ref _blood, bloodFx, GunEffects.BloodCap).Take(hit.Point, Quaternion.Identity, GunEffects.BloodLifetime);
     }
 
+    // The mark lies flat on what was hit, and sparks on metal or puffs dust on anything else.
     private void Impact()
     {
-        var copy = Spawn(bulletHit, hit.Point, hit.Transform.Rotation);
-        if (copy is null)
+        if (bulletHit is null)
             return;
-        if (player is not null)
-            copy.Transform.LookAt(player.Position);
-        Destroy(copy, 3f);
+        var copy = Pooled(ref _marks, bulletHit, GunEffects.MarkCap).Take(hit.Point, ImpactMark.Facing(hit.Normal), GunEffects.ImpactLifetime);
+        copy.Get<ImpactMark>()?.Show(ImpactMark.IsMetal(hit));
+    }
+
+    // Effects shown many times a second come from pools kept per gun, made again if the template changes.
+    private TemplatePool? _shells;
+    private TemplatePool? _marks;
+    private TemplatePool? _blood;
+
+    private static TemplatePool Pooled(ref TemplatePool? pool, Template template, int capacity)
+    {
+        if (pool?.Template != template)
+            pool = new TemplatePool(template, capacity);
+        return pool;
     }
 
     // Only the first rifleman the query returns is examined, and only one who has not noticed the player.
@@ -330,17 +341,18 @@ public class NewGun : Script
         Destroy(copy, 10f);
     }
 
+    // The case is a particle, thrown as a body of its mass would be by the same force and torque; the
+    // rotation is drawn whatever the template, so seeded runs keep their order of draws.
     private void EjectShell()
     {
         if (Shell is null || ShellSpawn is null)
             return;
-        var copy = Spawn(Shell, ShellSpawn.Position, ShellSpawn.Rotation);
-        if (copy?.Get<RigidBody>() is { } body)
-        {
-            body.AddForce(2f * ShellSpawn.Right, ForceKind.Force);
-            body.AddTorque(10f * Positive(Euler.FromRotation(RandomDraw.Rotation())), ForceKind.Force);
-        }
-        Destroy(copy, 5f);
+        var copy = Pooled(ref _shells, Shell, GunEffects.ShellCap).Take(ShellSpawn.Position, ShellSpawn.Rotation, GunEffects.ShellLifetime);
+        var torque = 10f * Positive(Euler.FromRotation(RandomDraw.Rotation()));
+        if (copy.Get<BouncingParticle>() is not { } shell)
+            return;
+        shell.AddForce(2f * ShellSpawn.Right);
+        shell.AddTorque(torque);
     }
 
     // Each angle in 0..360, as the torque's recipe counts them.

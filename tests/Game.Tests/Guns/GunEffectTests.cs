@@ -2,6 +2,7 @@ using System.Numerics;
 using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Player;
 using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
@@ -23,15 +24,17 @@ public class GunEffectTests
     [InlineData(GunKind.Shotgun)]
     [InlineData(GunKind.Pistol)]
     [InlineData(GunKind.SniperRifle)]
-    public void AnEjectedShellBouncesToRestOnTheFloorWithinItsLifetimeAndNeverStopsAShot(GunKind kind)
+    public void AnEjectedCaseIsAParticleThatBouncesToRestOnTheFloorAndShrinksAwayAtTheEndOfItsLifetime(GunKind kind)
     {
         var host = OnFloor();
         var shell = GunEffects.Shell(kind).Spawn(new Vector3(0f, 1.4f, 0f), Quaternion.Identity);
-        var body = shell.Get<RigidBody>()!;
+        var particle = shell.Get<BouncingParticle>()!;
         // Thrown as the gun throws it: out to the right and spinning.
-        body.AddForce(2f * Vector3.UnitX);
-        body.AddTorque(10f * new Vector3(120f, 250f, 40f));
+        particle.AddForce(2f * Vector3.UnitX);
+        particle.AddTorque(10f * new Vector3(120f, 250f, 40f));
 
+        Assert.Empty(shell.GetAllInChildren<Collider>(includeInactive: true));
+        Assert.Empty(shell.GetAllInChildren<RigidBody>(includeInactive: true));
         var highest = 0f;
         for (var frame = 0; frame < 4 * 60; frame++)
         {
@@ -39,14 +42,15 @@ public class GunEffectTests
             highest = MathF.Max(highest, shell.Transform.Position.Y);
         }
 
-        Assert.Equal(GunEffects.ShellMass, body.Mass);
         Assert.True(highest < 1.6f, $"thrown up to {highest}");
+        Assert.True(particle.Resting);
         // The case itself lies on the street: not sunk into it, not floating above it.
         var (radius, _) = GunEffects.CaseSize(kind);
-        Assert.InRange(shell.Transform.Position.Y - radius, -0.003f, 0.01f);
-        Assert.True(body.Velocity.Length() < 0.02f && body.AngularVelocity.Length() < 0.1f, $"still moving at {body.Velocity}, {body.AngularVelocity}");
-        Assert.True(Physics.Raycast(shell.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out var hit, 5f));
-        Assert.Equal("Floor", hit.Object.Name);
+        Assert.InRange(shell.Transform.Position.Y - radius, -0.001f, 0.001f);
+        Assert.InRange(shell.Transform.Position.X, 0.5f, 4f);
+        Assert.True(shell.Get<MeshView>()!.Enabled);
+        host.Run(70); // past 5 s
+        Assert.False(shell.Get<MeshView>()!.Enabled);
     }
 
     [Fact]
@@ -67,11 +71,10 @@ public class GunEffectTests
     }
 
     [Fact]
-    public void TheMuzzleFlashGoesOutAtOnceWhileTheImpactMarkStays()
+    public void TheMuzzleFlashGoesOutAtOnceWhileTheHoleOutlastsItsPuff()
     {
         var host = OnFloor();
         var flash = GunEffects.MuzzleFlash(1f).Spawn(Vector3.Zero, Quaternion.Identity);
-        var mark = GunEffects.BulletHit().Spawn(new Vector3(0f, 1f, 5f), Quaternion.Identity);
         var blood = GunEffects.Blood().Spawn(new Vector3(2f, 1f, 5f), Quaternion.Identity);
         host.Frame();
         Assert.All(flash.GetAllInChildren<MeshView>(), v => Assert.True(v.Enabled));
@@ -82,12 +85,40 @@ public class GunEffectTests
         Assert.False(flash.Get<Light>()!.Enabled);
 
         host.Run(60);
-        Assert.True(mark.Get<MeshView>()!.Enabled, "the mark should outlast its dust");
-        Assert.All(mark.Transform.Children, c => Assert.False(c.Owner.Get<MeshView>()!.Enabled));
         Assert.False(blood.Get<MeshView>()!.Enabled);
-        // The gun turns the mark's forward axis toward the player, so its face must look along +z.
-        Assert.Contains(mark.Get<MeshView>()!.Mesh!.Normals, n => Vector3.Dot(n, Vector3.UnitZ) > 0.99f);
     }
+
+    [Theory]
+    [InlineData(false, "Dust")]
+    [InlineData(true, "Sparks")]
+    public void AHitLeavesAHoleOfAFewCentimetresFlatOnTheSurfaceWithDustOrSparksByItsMaterial(bool metal, string puff)
+    {
+        var host = OnFloor();
+        var mark = GunEffects.BulletHit().Spawn(new Vector3(0f, 1f, 5f), ImpactMark.Facing(-Vector3.UnitZ));
+        mark.Get<ImpactMark>()!.Show(metal);
+        host.Frame();
+
+        Assert.True(View(mark, puff).Enabled);
+        Assert.False(View(mark, metal ? "Dust" : "Sparks").Enabled);
+        var hole = View(mark, "Hole");
+        // Flat on the wall whose normal is −z: every vertex a centimetre or so in front of it, none behind.
+        var points = hole.Mesh!.Positions.Select(p => hole.Transform.TransformPoint(p)).ToArray();
+        Assert.All(points, p => Assert.InRange(p.Z, 5f - 0.02f, 5f - 0.005f));
+        var across = points.Max(p => p.X) - points.Min(p => p.X);
+        Assert.InRange(across, 0.05f, 0.15f);
+        // Dark in the middle, lighter round it.
+        var colours = hole.Mesh.Colours;
+        var centre = colours[Array.FindIndex(hole.Mesh.Positions, p => p.X == 0f && p.Y == 0f)];
+        Assert.True(centre.R < 0.1f && colours.Max(c => c.R) > 0.3f);
+
+        host.Run(60);
+        Assert.False(View(mark, puff).Enabled);
+        Assert.True(hole.Enabled, "the hole should outlast its puff");
+        host.Run(125); // past 3 s: gone
+        Assert.False(hole.Enabled);
+    }
+
+    private static MeshView View(SceneObject mark, string part) => mark.Transform.Find(part)!.Owner.Get<MeshView>()!;
 
     [Fact]
     public void TheFlashIsDrawnWithTheGunAndTheRestByTheMainCameraNeverOnThePlayersLayer()
@@ -99,7 +130,7 @@ public class GunEffectTests
         }.Select(t => t.Spawn(Vector3.Zero, Quaternion.Identity)).ToArray();
 
         var layers = spawned.Select(o => o.GetAllInChildren<MeshView>().Select(v => v.Owner.Layer).Distinct().Single()).ToArray();
-        Assert.Equal([PlayerRig.GunLayer, 0, 0, 0, Layers.IgnoreRays], layers);
+        Assert.Equal([PlayerRig.GunLayer, Layers.IgnoreRays, 0, 0, Layers.IgnoreRays], layers);
         Assert.DoesNotContain(PlayerRig.PlayerLayer, layers);
     }
 }

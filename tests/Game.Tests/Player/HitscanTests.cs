@@ -54,16 +54,16 @@ public class HitscanTests
 
         Assert.Equal(calls, head.Calls);
         var blood = SceneObject.Find("blood(Clone)") ?? SceneObject.Find("blood");
-        Assert.NotNull(blood);
+        Assert.True(blood!.Get<PooledCopy>()!.InUse);
         f.Seconds(1.1f);
-        Assert.True(blood!.IsDestroyed);
+        Assert.False(blood.Get<PooledCopy>()!.InUse);
     }
 
     [Theory]
     [InlineData(false, false, true)]
     [InlineData(true, false, false)] // already in range: nobody is alerted
     [InlineData(false, true, false)] // survival: no alert at all
-    public void AShotIntoSceneryFacesThePlayerAndAlertsOnlyTheFirstRiflemanNearby(bool firstInRange, bool survival, bool alerted)
+    public void AShotIntoSceneryLeavesAMarkFlatOnItAndAlertsOnlyTheFirstRiflemanNearby(bool firstInRange, bool survival, bool alerted)
     {
         var f = new GunFixture(equipped: [0]);
         Preferences.SetInt(StoreKeys.Mode, survival ? 2 : 0);
@@ -77,8 +77,7 @@ public class HitscanTests
         FireOnce(f);
 
         var impact = SceneObject.Find("impact")!;
-        var toPlayer = Vector3.Normalize(f.Rig.Player.Transform.Position - impact.Transform.Position);
-        Assert.True(Vector3.Dot(impact.Transform.Forward, toPlayer) > 0.999f);
+        Assert.True(Vector3.Dot(impact.Transform.Forward, f.Current.hit.Normal) > 0.999f);
         Assert.Equal(alerted, first.canInvestigate);
         Assert.False(second.canInvestigate);
         if (alerted)
@@ -94,24 +93,18 @@ public class HitscanTests
         gun.MuzzlePoint = muzzle.Transform;
         gun.MuzzleFX = Marker("flash");
         gun.ShellSpawn = new SceneObject("Ejector", gun.Transform).Transform;
-        gun.ShellSpawn.LocalPosition = new Vector3(0.3f, 0f, 0.5f); // clear of the player's capsule, as on the guns
-        gun.Shell = new Template("shell", () =>
-        {
-            var o = new SceneObject("shell");
-            o.AddComponent(new BoxCollider { Size = new Vector3(0.02f, 0.02f, 0.05f) });
-            o.AddComponent(new RigidBody { Mass = 0.02f });
-            return o;
-        });
+        gun.ShellSpawn.LocalPosition = new Vector3(0.3f, 0f, 0.5f);
+        gun.Shell = Data.Guns.GunEffects.Shell(Data.Guns.GunKind.AssaultRifle);
 
         FireOnce(f);
-        var shell = SceneObject.Find("shell")!;
+        var shell = SceneObject.Find("Shell")!;
         var flash = SceneObject.Find("flash")!;
         Assert.Same(muzzle.Transform, flash.Transform.Parent);
         var start = shell.Transform.Position;
         f.Seconds(1f);
         Assert.True(shell.Transform.Position.Y < start.Y - 0.5f, $"the shell did not fall: {start} to {shell.Transform.Position}");
         f.Seconds(4.1f);
-        Assert.True(shell.IsDestroyed);
+        Assert.False(shell.Get<PooledCopy>()!.InUse);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Levels;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;
@@ -417,6 +418,9 @@ public static class CityBuilder
     {
         var builder = new MeshBuilder();
         var props = Child(root, "Props", builder, Props, bake: false);
+        // Cars and lamps collide on their own object, tagged so that shots into them spark.
+        var metal = new SceneObject("Metal props") { Tag = ImpactMark.MetalTag };
+        metal.Transform.SetParent(props.Transform);
         var n = 0;
         // Lamps along both kerbs of every x street, cars parked mid-segment against the kerb.
         foreach (var x in XStreets)
@@ -426,13 +430,13 @@ public static class CityBuilder
                 var kerbX = x.Centre + side * (x.Width / 2f + 0.5f);
                 for (var z = Bounds.Min.Z + 12f; z < Bounds.Max.Z - 8f; z += 16f)
                     if (!NearCrossing(z, ZStreets) && Free(kerbX - 0.2f, z - 0.2f, kerbX + 0.2f, z + 0.2f))
-                        AddLamp(props, builder, new Vector3(kerbX, GroundAt(kerbX) + Kerb, z), -side);
+                        AddLamp(metal, builder, new Vector3(kerbX, GroundAt(kerbX) + Kerb, z), -side);
             }
             for (var j = 0; j + 1 < ZStreets.Length; j++)
             {
                 var mid = (ZStreets[j].Centre + ZStreets[j + 1].Centre) / 2f;
                 var lane = x.Width / 2f - 1.3f;
-                TryCar(props, builder, Hash(n, 7) < 0.5f ? -1f : 1f, s => new Vector3(x.Centre + s * lane, GroundAt(x.Centre), mid + 6f), alongZ: true, n++);
+                TryCar(metal, builder, Hash(n, 7) < 0.5f ? -1f : 1f, s => new Vector3(x.Centre + s * lane, GroundAt(x.Centre), mid + 6f), alongZ: true, n++);
             }
         }
         // Cars against one kerb of every z street segment, a concrete barrier in the other lane.
@@ -442,7 +446,7 @@ public static class CityBuilder
                 var mid = (XStreets[i].Centre + XStreets[i + 1].Centre) / 2f;
                 var side = Hash(n, 7) < 0.5f ? -1f : 1f;
                 var lane = z.Width / 2f - 1.3f;
-                var parked = TryCar(props, builder, side, s => new Vector3(mid - 5f, GroundAt(mid), z.Centre + s * lane), alongZ: false, n++);
+                var parked = TryCar(metal, builder, side, s => new Vector3(mid - 5f, GroundAt(mid), z.Centre + s * lane), alongZ: false, n++);
                 var barrier = new Vector3(mid + 4f, GroundAt(mid), z.Centre - parked * (z.Width / 2f - 1.5f));
                 AddIfFree(props, builder, barrier - new Vector3(1.5f, 0f, 0.3f), barrier + new Vector3(1.5f, 0.8f, 0.3f), Barrier);
             }

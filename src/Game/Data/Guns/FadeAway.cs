@@ -8,7 +8,8 @@ namespace UrbanSiege.Game.Data.Guns;
 /// <summary>
 /// A short-lived effect part: it grows from <see cref="Start"/> to <see cref="Peak"/> times its size over
 /// <see cref="Rise"/> seconds, holds for <see cref="Hold"/>, shrinks to nothing over <see cref="Fall"/>, and then
-/// hides its meshes and lights. Whoever spawned it destroys it later; until then it costs nothing.
+/// hides its meshes and lights. Each time it is switched on it starts over, so a pooled copy plays again;
+/// whoever spawned it removes or frees it later, and until then it costs nothing.
 /// </summary>
 public sealed class FadeAway : Script
 {
@@ -20,18 +21,35 @@ public sealed class FadeAway : Script
 
     private Vector3 _size = Vector3.One;
     private float _born;
-    private readonly Dictionary<Light, float> _lights = [];
+    private readonly List<MeshView> _views = [];
+    private readonly List<(Light Light, float Intensity)> _lights = [];
+    private bool _gathered;
     private bool _done;
 
     public bool Done => _done;
 
-    protected override void OnCreation()
+    protected override void OnEnabled()
     {
-        _size = Transform.LocalScale;
+        Gather();
         _born = GameTime.Now;
-        foreach (var light in Owner.GetAllInChildren<Light>(includeInactive: true))
-            _lights[light] = light.Intensity;
+        _done = false;
+        for (var i = 0; i < _views.Count; i++)
+            _views[i].Enabled = true;
+        for (var i = 0; i < _lights.Count; i++)
+            _lights[i].Light.Enabled = true;
         Apply(Start);
+    }
+
+    // Once: the size and the lights' strengths as built, before any fading changed them.
+    private void Gather()
+    {
+        if (_gathered)
+            return;
+        _gathered = true;
+        _size = Transform.LocalScale;
+        _views.AddRange(Owner.GetAllInChildren<MeshView>(includeInactive: true));
+        foreach (var light in Owner.GetAllInChildren<Light>(includeInactive: true))
+            _lights.Add((light, light.Intensity));
     }
 
     protected override void OnFrame()
@@ -41,7 +59,7 @@ public sealed class FadeAway : Script
         var age = GameTime.Now - _born;
         if (age >= Rise + Hold + Fall)
         {
-            Finish();
+            Hide();
             return;
         }
         Apply(ScaleAt(age));
@@ -60,16 +78,17 @@ public sealed class FadeAway : Script
     {
         Transform.LocalScale = _size * MathF.Max(scale, 1e-3f);
         var share = Peak > 0f ? Math.Clamp(scale / Peak, 0f, 1f) : 0f;
-        foreach (var (light, intensity) in _lights)
-            light.Intensity = intensity * share;
+        for (var i = 0; i < _lights.Count; i++)
+            _lights[i].Light.Intensity = _lights[i].Intensity * share;
     }
 
-    private void Finish()
+    /// <summary>Ends the part at once: its meshes and lights go out until it is next switched on.</summary>
+    public void Hide()
     {
         _done = true;
-        foreach (var view in Owner.GetAllInChildren<MeshView>(includeInactive: true))
-            view.Enabled = false;
-        foreach (var light in _lights.Keys)
-            light.Enabled = false;
+        for (var i = 0; i < _views.Count; i++)
+            _views[i].Enabled = false;
+        for (var i = 0; i < _lights.Count; i++)
+            _lights[i].Light.Enabled = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.Player;
+using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
@@ -9,19 +10,28 @@ namespace UrbanSiege.Game.Data.Guns;
 
 /// <summary>
 /// The guns' effect templates: spent cases, muzzle flashes, impact marks, blood and the sniper bullet. The
-/// gun code spawns them and destroys them after their fixed lifetimes; the parts that should vanish sooner
-/// fade themselves. World effects are drawn by the main camera; the flash hangs on the muzzle inside the
-/// gun view, so it is on the gun layer and drawn with the gun.
+/// gun code takes cases, marks and blood from pools for their fixed lifetimes, and spawns the flash and
+/// the bullet; the parts that should vanish sooner fade themselves. Nothing here the player can walk
+/// into: cases are particles, not bodies. World effects are drawn by the main camera; the flash hangs on
+/// the muzzle inside the gun view, so it is on the gun layer and drawn with the gun.
 /// </summary>
 public static class GunEffects
 {
     public const float ShellMass = 0.02f;
     public const float BulletSpeed = 300f;
 
-    /// <summary>The case's collision box. The physics leaves about a centimetre of overlap at rest and boxes
-    /// much smaller than this never settle, so the box is larger than any case: at rest the case just
-    /// touches the street.</summary>
-    public static readonly Vector3 ShellBox = new(0.04f, 0.04f, 0.06f);
+    /// <summary>Seconds each effect is shown: a spent case, a mark on scenery, blood on a hit zone.</summary>
+    public const float ShellLifetime = 5f;
+    public const float ImpactLifetime = 3f;
+    public const float BloodLifetime = 1f;
+
+    /// <summary>At most this many of each are out at once per gun; past it the oldest is taken again.</summary>
+    public const int ShellCap = 64;
+    public const int MarkCap = 64;
+    public const int BloodCap = 16;
+
+    /// <summary>What a case bounces off: the world, not the player, the held gun or another case.</summary>
+    public static readonly int ShellMask = Layers.Except(Layers.IgnoreRays, PlayerRig.PlayerLayer, PlayerRig.GunLayer);
 
     private static readonly Material Glow = new("Gun effect", Colour.White, Shaders.UnlitLightmapped);
     private static readonly Colour Brass = new(0.86f, 0.68f, 0.3f);
@@ -31,22 +41,24 @@ public static class GunEffects
 
     private static readonly Dictionary<GunKind, Mesh> ShellMeshes = [];
     private static readonly Lazy<Mesh> FlashMesh = new(BuildFlash);
-    private static readonly Lazy<Mesh> MarkMesh = new(() => new MeshBuilder().Tube(new Vector3(0f, 0f, 0.004f), 0.03f, 0.002f, new Colour(0.06f, 0.055f, 0.05f), 10).Build("Impact mark"));
-    private static readonly Lazy<Mesh> DustMesh = new(() => new MeshBuilder().AddSphere(0.03f, 8, 6, new Colour(0.55f, 0.52f, 0.47f)).Lit("Impact dust"));
+    private static readonly Lazy<Mesh> HoleMesh = new(BuildHole);
+    private static readonly Lazy<Mesh> DustMesh = new(BuildDust);
+    private static readonly Lazy<Mesh> SparkMesh = new(BuildSparks);
     private static readonly Lazy<Mesh> BloodMesh = new(BuildBlood);
     private static readonly Lazy<Mesh> BulletMesh = new(BuildBullet);
 
     // Each flash turns a little further than the last, so quick fire does not repeat one picture.
     private static int _flashes;
 
-    /// <summary>A spent case for the gun kind; a red shell for the shotgun.</summary>
+    /// <summary>A spent case for the gun kind, a red shell for the shotgun: a particle that bounces off the
+    /// street and walls, lies still and shrinks away at the end of its lifetime.</summary>
     public static Template Shell(GunKind kind) => new("Shell", () =>
     {
-        // On the layer rays skip, so a case in the air never stops a shot.
+        // On the layer rays skip, as every effect that must never stop a shot.
         var shell = new SceneObject("Shell") { Layer = Layers.IgnoreRays };
         shell.AddComponent(new MeshView { Mesh = ShellMesh(kind), Material = Glow });
-        shell.AddComponent(new BoxCollider { Size = ShellBox });
-        shell.AddComponent(new RigidBody { Mass = ShellMass, AngularDrag = 0.5f });
+        shell.AddComponent(new BouncingParticle { Mass = ShellMass, Radius = CaseSize(kind).Radius, Mask = ShellMask });
+        shell.AddComponent(new FadeAway { Hold = ShellLifetime - 0.4f, Fall = 0.4f });
         return shell;
     });
 
@@ -66,17 +78,24 @@ public static class GunEffects
         return flash;
     });
 
-    /// <summary>A dark mark with a puff of dust; its forward axis is turned toward the player.</summary>
+    /// <summary>A hole lying flat on the surface (its forward axis is the normal) with a puff of dust and
+    /// a burst of sparks, of which <see cref="ImpactMark.Show"/> keeps the one the surface calls for.</summary>
     public static Template BulletHit() => new("bulletHit", () =>
     {
-        var hit = new SceneObject("bulletHit");
-        hit.AddComponent(new MeshView { Mesh = MarkMesh.Value, Material = Glow });
-        var dust = new SceneObject("Dust", hit.Transform);
-        dust.Transform.LocalPosition = new Vector3(0f, 0f, 0.03f);
-        dust.AddComponent(new MeshView { Mesh = DustMesh.Value, Material = Glow });
-        dust.AddComponent(new FadeAway { Start = 0.4f, Peak = 2f, Rise = 0.1f, Fall = 0.35f });
+        var hit = new SceneObject("bulletHit") { Layer = Layers.IgnoreRays };
+        var mark = hit.AddComponent(new ImpactMark());
+        mark.Hole = Part(hit, "Hole", HoleMesh.Value, new FadeAway { Hold = ImpactLifetime - 0.6f, Fall = 0.6f });
+        mark.Dust = Part(hit, "Dust", DustMesh.Value, new FadeAway { Start = 0.3f, Peak = 1f, Rise = 0.08f, Hold = 0.05f, Fall = 0.45f });
+        mark.Sparks = Part(hit, "Sparks", SparkMesh.Value, new FadeAway { Start = 0.25f, Peak = 1f, Rise = 0.05f, Hold = 0.02f, Fall = 0.1f });
         return hit;
     });
+
+    private static FadeAway Part(SceneObject parent, string name, Mesh mesh, FadeAway fade)
+    {
+        var part = new SceneObject(name, parent.Transform) { Layer = parent.Layer };
+        part.AddComponent(new MeshView { Mesh = mesh, Material = Glow });
+        return part.AddComponent(fade);
+    }
 
     public static Template Blood() => new("bloodFx", () =>
     {
@@ -141,6 +160,63 @@ public static class GunEffects
             b.TwoSided(Q(-0.03f, -0.03f), Q(0.03f, -0.03f), Q(0.03f, 0.03f), Q(-0.03f, 0.03f), FlashCore);
         }
         return b.Build("Muzzle flash");
+    }
+
+    /// <summary>Across the dark hole, and across its chipped rim.</summary>
+    public const float HoleSize = 0.045f;
+    public const float RimSize = 0.1f;
+
+    // A centimetre off the surface: enough for the depth buffer to keep the hole in front of the wall at
+    // any range the guns reach, too little to see from the side.
+    private const float HoleLift = 0.01f;
+
+    // A dark disc with a paler, jagged rim of broken surface round it, facing +z.
+    private static Mesh BuildHole()
+    {
+        const int sides = 12;
+        var b = new MeshBuilder();
+        var dark = new Colour(0.04f, 0.035f, 0.03f);
+        var rim = new Colour(0.5f, 0.47f, 0.43f);
+        Vector3 At(int i, float radius, float lift) =>
+            new(radius * MathF.Cos(MathF.Tau * i / sides), radius * MathF.Sin(MathF.Tau * i / sides), lift);
+        for (var i = 0; i < sides; i++)
+        {
+            var outer = RimSize / 2f * (i % 2 == 0 ? 1f : 0.72f);
+            var nextOuter = RimSize / 2f * ((i + 1) % 2 == 0 ? 1f : 0.72f);
+            b.AddQuad(At(i, HoleSize / 2f, HoleLift), At(i, outer, HoleLift), At(i + 1, nextOuter, HoleLift), At(i + 1, HoleSize / 2f, HoleLift), rim);
+            // The hole sits a hair above its rim so the two never fight over the same depth.
+            b.AddQuad(new Vector3(0f, 0f, HoleLift + 0.001f), At(i, HoleSize / 2f, HoleLift + 0.001f), At(i + 1, HoleSize / 2f, HoleLift + 0.001f), new Vector3(0f, 0f, HoleLift + 0.001f), dark);
+        }
+        return b.Build("Bullet hole");
+    }
+
+    // A cloud of grit thrown out of the surface: about a quarter of a metre across at its fullest.
+    private static Mesh BuildDust()
+    {
+        var grit = new Colour(0.62f, 0.58f, 0.52f);
+        return new MeshBuilder()
+            .AddSphere(0.07f, 8, 6, grit, Matrix4x4.CreateTranslation(0f, 0f, 0.08f))
+            .AddSphere(0.05f, 8, 6, GunParts.Shade(grit, 0.85f), Matrix4x4.CreateTranslation(0.06f, 0.03f, 0.14f))
+            .AddSphere(0.045f, 8, 6, GunParts.Shade(grit, 1.1f), Matrix4x4.CreateTranslation(-0.05f, 0.04f, 0.12f))
+            .AddSphere(0.04f, 6, 4, grit, Matrix4x4.CreateTranslation(0.01f, -0.06f, 0.18f))
+            .Lit("Impact dust");
+    }
+
+    // Bright streaks fanning out of the surface.
+    private static Mesh BuildSparks()
+    {
+        var b = new MeshBuilder();
+        var hot = new Colour(1f, 0.88f, 0.45f);
+        for (var i = 0; i < 7; i++)
+        {
+            var around = MathF.Tau * i / 7f;
+            var lean = 0.5f + 0.12f * (i % 3);
+            var direction = new Vector3(MathF.Sin(lean) * MathF.Cos(around), MathF.Sin(lean) * MathF.Sin(around), MathF.Cos(lean));
+            var length = 0.1f + 0.03f * (i % 2);
+            var turn = Transform.LookRotation(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+            b.AddBox(new Vector3(0.007f, 0.007f, length), hot, Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(direction * (0.02f + length / 2f)));
+        }
+        return b.Build("Impact sparks");
     }
 
     private static Mesh BuildBlood()
