@@ -217,6 +217,7 @@ public static class Program
             Input = script ?? (o.Headless ? null : (IInputBackend)new RaylibInput()),
             RegisterScenes = RegisterScenes,
         });
+        GameScenes.Start();
         if (o.Touch)
             Controls.TouchMode = true;
         var scene = o.Scene ?? DefaultScene(host.World.Registry);

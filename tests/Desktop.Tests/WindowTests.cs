@@ -72,9 +72,11 @@ public sealed class WindowTests : IDisposable
     [DisplayFact(WithXdotool = true)]
     public void In_the_Day_scene_the_held_key_walks_the_player_and_the_countdown_runs()
     {
-        // A level was chosen before, so the scene opens straight into level 1 at its start point.
+        // A level was chosen before (and this is not a first start, which would reset the store), so the
+        // scene opens straight into level 1 at its start point.
         Directory.CreateDirectory(_temp["data"]);
         _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
+        _temp.Write("data/SaveData.txt", "0\n");
         using var game = GameProcess.Start(["--scene", "2", "--frames", "360", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
         var window = Xdotool.WaitForWindow("Urban Siege");
         game.WaitForOutput(FirstDrawn);
@@ -99,6 +101,7 @@ public sealed class WindowTests : IDisposable
     {
         Directory.CreateDirectory(_temp["data"]);
         _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
+        _temp.Write("data/SaveData.txt", "0\n");
         using var game = GameProcess.Start(["--scene", "2", "--touch", "--frames", "360", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
         var window = Xdotool.WaitForWindow("Urban Siege");
         // Only once the first frame is drawn does a press reach the HUD.

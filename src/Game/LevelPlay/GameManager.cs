@@ -121,8 +121,11 @@ public class GameManager : Script
         if (levels)
             ShowEnemyCount();
         Cursorenabling();
-        if (levels && EnemyCount <= 0 && !isGameComplete)
-            uiManager?.ShowLevelComplete(Stargot());
+        if (!levels || EnemyCount > 0 || isGameComplete)
+            return;
+        // Over before the result is shown: should showing it fail, the next frame must not pay it again.
+        isGameComplete = true;
+        uiManager?.ShowLevelComplete(Stargot());
     }
 
     private void ShowEnemyCount() => uiManager?.ShowEnemyLeft(EnemyCount);

@@ -81,6 +81,14 @@ public partial class UIManager
 
     public void ShowLevelComplete(int _star)
     {
+        var level = Preferences.GetInt(StoreKeys.SelectedLevel);
+        var day = dataManager is null or { selectedMode: 0 };
+        var last = day ? DayLastLevel : NightLastLevel;
+        if ((uint)level > (uint)last)
+        {
+            RefuseLevelResult(level, day, last);
+            return;
+        }
         totalcoins = Preferences.GetInt(StoreKeys.TotalCoins);
         var reward = _star switch { 1 => 50, 2 => 100, 3 => 200, _ => 0 };
         if (reward > 0)
@@ -94,10 +102,7 @@ public partial class UIManager
         isShooting = false;
         Minimap?.SetActive(false);
 
-        var level = Preferences.GetInt(StoreKeys.SelectedLevel);
-        var day = dataManager is null or { selectedMode: 0 };
         var unlockKey = day ? StoreKeys.UnlockedDayLevel : StoreKeys.UnlockedNightLevel;
-        var last = day ? DayLastLevel : NightLastLevel;
         IEnumerator<Wait> stars;
         if (level == last)
         {
@@ -115,6 +120,23 @@ public partial class UIManager
         }
         Stareffect_Co = StartSequence(stars);
         dataManager?.SaveData(level, _star);
+        EndRun();
+    }
+
+    // A hand-edited store can name a level the campaign does not have. Such a run earns nothing: no coins,
+    // no stars, no unlock. It still ends, so the result is not asked for again on the next frame, and the
+    // panel's buttons lead on (the next round is level 0).
+    private void RefuseLevelResult(int level, bool day, int last)
+    {
+        DebugLog.Warning($"\"SelectedLevel\" is {level}, not a level of the {(day ? "Day" : "Night")} campaign (0 to {last}); no coins, stars or unlock for this run");
+        isShooting = false;
+        Minimap?.SetActive(false);
+        LevelCompletePanel?.SetActive(true);
+        EndRun();
+    }
+
+    private void EndRun()
+    {
         if (GameManager.instance is { } manager)
             manager.isGameComplete = true;
         ScoreBoard?.SetActive(false);

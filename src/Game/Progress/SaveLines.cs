@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Storage;
 
@@ -6,50 +7,104 @@ namespace UrbanSiege.Game.Progress;
 
 /// <summary>
 /// Reading and writing the save files' one-integer-per-line layout. A line that is not an integer (a hand
-/// edit, a blank line) reads as 0 but keeps its text, so rewriting another line never loses it.
+/// edit, a blank line) reads as 0 but keeps its text, so rewriting another line never loses it. A file that
+/// cannot be read is never written either: what we could not look at may still be the player's progress.
 /// </summary>
 internal static class SaveLines
 {
-    // The shop reloads the gun files after every purchase; one complaint per bad line is enough.
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    /// <summary>The save files hold a few dozen short lines; a file far beyond that is not ours to parse.</summary>
+    public const long MaxBytes = 64 * 1024;
+
+    /// <summary>How much of a bad line the log shows.</summary>
+    public const int QuotedLength = 80;
 
     public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The file's lines as written and as integers, index for index.</summary>
-    public static (string[] Texts, int[] Values) Read(string path)
+    /// <summary>
+    /// The file's lines as written and as integers, index for index; false (with a warning) when the file
+    /// cannot be read, and then the caller leaves it alone.
+    /// </summary>
+    public static bool TryRead(string path, out string[] texts, out int[] values)
     {
-        var texts = DataFolder.ReadAllLines(path);
-        var values = new int[texts.Length];
+        values = [];
+        if (!TryReadLines(path, out texts))
+            return false;
+        values = new int[texts.Length];
+        var bad = 0;
+        var first = -1;
         for (var i = 0; i < texts.Length; i++)
         {
             if (int.TryParse(texts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i]))
                 continue;
-            // Counted from 1, as an editor shows the file.
-            WarnOnce($"bad line {i + 1} in {path}: '{texts[i]}' reads as 0");
+            bad++;
+            if (first < 0)
+                first = i;
         }
-        return (texts, values);
+        // One line per file however damaged it is; counted from 1, as an editor shows the file.
+        if (bad > 0)
+            WarnOnce($"{path}: {bad} bad line{(bad == 1 ? "" : "s")} read as 0; the first is line {first + 1}: '{Quote(texts[first])}'");
+        return true;
     }
 
-    public static void Write(string path, IEnumerable<string> lines) =>
+    public static bool Write(string path, IEnumerable<string> lines) =>
         DataFolder.WriteAllText(path, string.Concat(lines.Select(l => l + DataFolder.LineEnd)));
 
-    public static void Append(string path, int value)
+    /// <summary>Adds one line at the end of the file, creating it if missing; false when it was not added.</summary>
+    public static bool Append(string path, int value)
     {
         var line = Format(value) + DataFolder.LineEnd;
-        // A hand-edited file may lack its last terminator; appending straight on would merge two lines.
-        var text = DataFolder.Exists(path) ? DataFolder.ReadAllText(path) : "";
-        if (text.Length > 0 && text[^1] is not ('\n' or '\r'))
-            line = DataFolder.LineEnd + line;
-        DataFolder.AppendText(path, line);
+        if (!DataFolder.IsMissing(path))
+        {
+            if (!TryReadText(path, out var text))
+                return false;
+            // A hand-edited file may lack its last terminator; appending straight on would merge two lines.
+            if (text.Length > 0 && text[^1] is not ('\n' or '\r'))
+                line = DataFolder.LineEnd + line;
+        }
+        return DataFolder.AppendText(path, line);
     }
 
-    public static void WarnOnce(string text)
+    // The shop reloads the gun files after every purchase; one complaint per fault is enough.
+    public static void WarnOnce(string text) => DebugLog.WarningOnce(text);
+
+    /// <summary>
+    /// The text as a log can show it: control and format characters as escapes, cut after
+    /// <see cref="QuotedLength"/> characters, so a garbage file can neither flood the log nor garble a terminal.
+    /// </summary>
+    public static string Quote(string text)
     {
-        lock (Reported)
+        var quoted = new StringBuilder();
+        foreach (var c in text)
         {
-            if (!Reported.Add(text))
-                return;
+            if (quoted.Length >= QuotedLength)
+                return quoted.Append("...").ToString();
+            if (c == '\\')
+                quoted.Append(@"\\");
+            else if (c == '\t')
+                quoted.Append(@"\t");
+            else if (IsUnprintable(c))
+                quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else
+                quoted.Append(c);
         }
-        DebugLog.Warning(text);
+        return quoted.ToString();
+    }
+
+    private static bool IsUnprintable(char c) => char.GetUnicodeCategory(c) is UnicodeCategory.Control
+        or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+
+    private static bool TryReadLines(string path, out string[] lines)
+    {
+        var read = TryReadText(path, out var text);
+        lines = read ? DataFolder.SplitLines(text) : [];
+        return read;
+    }
+
+    private static bool TryReadText(string path, out string text)
+    {
+        if (DataFolder.TryReadAllText(path, MaxBytes, out text, out var reason))
+            return true;
+        WarnOnce($"cannot read {path}: {reason}; it is left as it is and nothing is saved to it");
+        return false;
     }
 }

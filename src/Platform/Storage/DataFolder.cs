@@ -70,23 +70,46 @@ public static class DataFolder
         }
     }
 
+    /// <summary>
+    /// True only when nothing at all is at the path. A folder in a file's place, or a path that cannot even
+    /// be looked at, is not missing: whoever creates a missing file afresh must not take that for a file
+    /// that was never written.
+    /// </summary>
+    public static bool IsMissing(string path)
+    {
+        try
+        {
+            File.GetAttributes(path);
+            return false;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (Exception e) when (SafeFile.IsStorageError(e))
+        {
+            return false;
+        }
+    }
+
     /// <summary>The file's text, or "" (with a warning) when it cannot be read.</summary>
     public static string ReadAllText(string path)
     {
-        if (SafeFile.TryRead(path, out var text, out var reason))
+        if (TryReadAllText(path, long.MaxValue, out var text, out var reason))
             return text;
         DebugLog.Warning($"cannot read {path}: {reason}");
         return "";
     }
 
     /// <summary>The file's lines (see <see cref="SplitLines"/>), or none (with a warning) when it cannot be read.</summary>
-    public static string[] ReadAllLines(string path)
-    {
-        if (SafeFile.TryRead(path, out var text, out var reason))
-            return SplitLines(text);
-        DebugLog.Warning($"cannot read {path}: {reason}");
-        return [];
-    }
+    public static string[] ReadAllLines(string path) => SplitLines(ReadAllText(path));
+
+    /// <summary>
+    /// The file's text; false, with the reason and without a log line, when it cannot be read or holds more
+    /// than <paramref name="maxBytes"/>, so the caller can say what that means for its file.
+    /// </summary>
+    public static bool TryReadAllText(string path, long maxBytes, out string text, out string reason) =>
+        SafeFile.TryRead(path, maxBytes, out text, out reason);
 
     /// <summary>Replaces the file's content by temporary file and rename; false (with a warning) on failure.</summary>
     public static bool WriteAllText(string path, string text)

@@ -19,11 +19,30 @@ internal static class SafeFile
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or SecurityException;
 
     /// <summary>Reads the whole file; a leading byte-order mark is dropped.</summary>
-    public static bool TryRead(string path, out string text, out string reason)
+    public static bool TryRead(string path, out string text, out string reason) => TryRead(path, long.MaxValue, out text, out reason);
+
+    /// <summary>
+    /// Reads the whole file unless it holds more than <paramref name="maxBytes"/>; a leading byte-order mark
+    /// is dropped. The cap is counted while reading, so a device that never ends is refused too.
+    /// </summary>
+    public static bool TryRead(string path, long maxBytes, out string text, out string reason)
     {
+        text = "";
         try
         {
-            text = File.ReadAllText(path, Utf8);
+            // Opening a folder reports "access denied", which sends a player looking at permissions.
+            if (Directory.Exists(path))
+            {
+                reason = "it is a folder, not a file";
+                return false;
+            }
+            var bytes = ReadUpTo(path, maxBytes);
+            if (bytes is null)
+            {
+                reason = $"it holds more than {maxBytes} bytes";
+                return false;
+            }
+            text = Utf8.GetString(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF')
                 text = text[1..];
             reason = "";
@@ -31,10 +50,27 @@ internal static class SafeFile
         }
         catch (Exception e) when (IsStorageError(e))
         {
-            text = "";
             reason = Reason(e);
             return false;
         }
+    }
+
+    /// <summary>The file's bytes, or null once they pass <paramref name="maxBytes"/>.</summary>
+    private static byte[]? ReadUpTo(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.CanSeek && stream.Length > maxBytes)
+            return null;
+        using var memory = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            if (read > maxBytes - memory.Length)
+                return null;
+            memory.Write(buffer, 0, read);
+        }
+        return memory.ToArray();
     }
 
     /// <summary>

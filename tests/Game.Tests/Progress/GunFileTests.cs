@@ -143,6 +143,6 @@ public class GunFileTests
 
         Assert.Equal("3\nabc\n5\n", folder.Read(SaveFileNames.EuqipedGun));
         Assert.Equal([3, 0, 5], data.equpedGun);
-        Assert.Equal([$"bad line 2 in {path}: 'abc' reads as 0"], folder.Log.Texts(LogLevel.Warning));
+        Assert.Equal([$"{path}: 1 bad line read as 0; the first is line 2: 'abc'"], folder.Log.Texts(LogLevel.Warning));
     }
 }

@@ -3,16 +3,19 @@ using UrbanSiege.Platform.Storage;
 
 namespace UrbanSiege.Game.Tests.Progress;
 
-/// <summary>A fresh data folder and store for one test, with the debug log recorded.</summary>
+/// <summary>A fresh data folder and store for one test, with the debug log recorded; with the game's scenes
+/// when a test plays one.</summary>
 internal sealed class SaveFolder : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), $"urbansiege-progress-{Guid.NewGuid():N}");
 
-    public SaveFolder()
+    public SaveFolder(bool withScenes = false)
     {
-        _ = new HeadlessHost(new HostOptions { DataFolder = _root });
+        Host = new HeadlessHost(new HostOptions { DataFolder = _root, RegisterScenes = withScenes ? GameScenes.Register : null });
         Log = new LogRecorder();
     }
+
+    public HeadlessHost Host { get; }
 
     public LogRecorder Log { get; }
 

@@ -105,8 +105,7 @@ public class StarFileTests
         SaveOperations.RecordLevelResult(path, 3, 3);
         Assert.Equal("2\nx\n\n3\n", folder.Read(SaveFileNames.DayMode));
 
-        Assert.Equal([$"bad line 2 in {path}: 'x' reads as 0", $"bad line 3 in {path}: '' reads as 0"],
-            folder.Log.Texts(LogLevel.Warning));
+        Assert.Equal([$"{path}: 2 bad lines read as 0; the first is line 2: 'x'"], folder.Log.Texts(LogLevel.Warning));
 
         // The bad line itself is the one replaced once a result beats its 0.
         SaveOperations.RecordLevelResult(path, 1, 1);
