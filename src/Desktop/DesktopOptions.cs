@@ -25,4 +25,8 @@ public sealed record DesktopOptions
     public string? BenchPath { get; init; }
 
     public string? LogPath { get; init; }
+
+    /// <summary>Every frame is the same 1/60 s of game time: headless, and in the window with a script,
+    /// so a script plays the same run on any machine and in both.</summary>
+    public bool FixedFrames => Headless || InputScriptPath is not null;
 }

@@ -20,6 +20,12 @@ public static class Program
 {
     private const string Me = "urban-siege";
 
+    // Far more than hours of hand-written or recorded play; beyond it a file is a mistake, not a script.
+    private const long MaxScriptBytes = 16 * SmallFile.MiB;
+
+    // Room for two long paths and the reason.
+    private const int RefusalLength = 10_000;
+
     public static int Main(string[] args)
     {
         // A failure on another thread ends the process too, but not before it is in the log.
@@ -78,7 +84,8 @@ public static class Program
 
     private static int Refuse(string problem)
     {
-        Console.Error.WriteLine($"{Me}: {problem}");
+        // Paths and values come from outside: whatever they hold, the refusal stays one line.
+        Console.Error.WriteLine($"{Me}: {PrintableText.Of(problem, RefusalLength)}");
         return 2;
     }
 
@@ -103,7 +110,8 @@ public static class Program
         return CheckDataFolder(folder)
             ?? CheckOutput("--screenshot", o.ScreenshotPath)
             ?? CheckOutput("--dump-scene", o.DumpScenePath)
-            ?? CheckOutput("--bench", o.BenchPath);
+            ?? CheckOutput("--bench", o.BenchPath)
+            ?? CheckOutput("--log", o.LogPath);
     }
 
     private static string? CheckDataFolder(string folder)
@@ -139,7 +147,8 @@ public static class Program
         var folder = Path.GetDirectoryName(full)!;
         if (!Directory.Exists(folder))
             return $"{option} {path}: the folder {folder} does not exist";
-        var why = ProbeFolder(folder) ?? ProbeExisting(full);
+        // A file that is there is written in place, so it need only open; a new one needs room in its folder.
+        var why = File.Exists(full) ? ProbeExisting(full) : ProbeFolder(folder);
         return why is null ? null : $"{option} {path}: cannot be written: {why}";
     }
 
@@ -159,11 +168,8 @@ public static class Program
         }
     }
 
-    // A file that is already there is replaced at exit, so it must open for writing too.
     private static string? ProbeExisting(string path)
     {
-        if (!File.Exists(path))
-            return null;
         try
         {
             using (new FileStream(path, FileMode.Open, FileAccess.Write))
@@ -187,20 +193,22 @@ public static class Program
         problem = "";
         if (path is null)
             return true;
+        if (!SmallFile.TryRead(path, MaxScriptBytes, out var bytes, out var why))
+        {
+            problem = $"--input-script {path}: {why}";
+            return false;
+        }
         try
         {
-            script = ScriptedInput.Parse(File.ReadAllText(path));
+            using var text = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+            script = ScriptedInput.Parse(text.ReadToEnd());
             return true;
         }
         catch (InputScriptException e)
         {
             problem = $"--input-script {path}: {e.Message}";
+            return false;
         }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            problem = $"--input-script {path}: cannot be read: {e.Message}";
-        }
-        return false;
     }
 
     private static bool IsFileProblem(Exception e) =>
@@ -309,16 +317,16 @@ public static class Program
     /// <summary>The options as the parser knows them, and how they become <see cref="DesktopOptions"/>.</summary>
     private sealed class Arguments
     {
-        private readonly Option<int?> _scene = new("--scene") { Description = "Build index of the first scene (default 0, else the lowest there is).", HelpName = "index" };
+        private readonly Option<int?> _scene = new("--scene") { Description = "Build index of the first scene (default 0, else the lowest there is).", HelpName = "index", CustomParser = r => WholeNumber(r, "--scene") };
         private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves and settings (default: the user's data folder, or URBANSIEGE_DATA).", HelpName = "dir" };
         private readonly Option<int> _seed = new("--seed") { Description = "Seed of the run's random draws.", HelpName = "n", DefaultValueFactory = _ => 1 };
-        private readonly Option<int?> _frames = new("--frames") { Description = "Exit after this many frames (headless default 60).", HelpName = "n" };
+        private readonly Option<int?> _frames = new("--frames") { Description = "Exit after this many frames (headless default 60).", HelpName = "n", CustomParser = r => WholeNumber(r, "--frames") };
         private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save the last frame drawn to exactly this PNG file.", HelpName = "file.png" };
         private readonly Option<bool> _headless = new("--headless") { Description = "No window or sound; fixed 1/60 s frames as fast as possible." };
         private readonly Option<string?> _size = new("--size") { Description = "Window size in pixels, such as 1280x720.", HelpName = "W>x<H" };
         private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
         private readonly Option<bool> _touch = new("--touch") { Description = "Touch mode: the left mouse button is finger 0 of the on-screen controls." };
-        private readonly Option<string?> _inputScript = new("--input-script") { Description = "Play this script of timed input events instead of the devices.", HelpName = "file" };
+        private readonly Option<string?> _inputScript = new("--input-script") { Description = "Play this script of timed input events instead of the devices, in fixed 1/60 s frames as headless.", HelpName = "file" };
         private readonly Option<string?> _dump = new("--dump-scene") { Description = "Write the scene dump to this JSON file at exit.", HelpName = "file.json" };
         private readonly Option<string?> _bench = new("--bench") { Description = "Write per-frame CPU times (median, p95, p99) and peak memory to this JSON file at exit.", HelpName = "file.json" };
         private readonly Option<string?> _log = new("--log") { Description = "Also write the debug log to this file.", HelpName = "file" };
@@ -326,8 +334,6 @@ public static class Program
 
         public Arguments()
         {
-            _frames.Validators.Add(r => Require(r, r.GetValueOrDefault<int?>() is null or >= 0, "--frames must be 0 or more"));
-            _scene.Validators.Add(r => Require(r, r.GetValueOrDefault<int?>() is null or >= 0, "--scene must be 0 or more"));
             _size.Validators.Add(r => CheckSize(r, r.GetValueOrDefault<string?>()));
             Root = new RootCommand("Urban Siege: a first-person city shooter.")
             {
@@ -361,10 +367,14 @@ public static class Program
 
         public bool Drawing(ParseResult r) => !r.GetValue(_noDraw);
 
-        private static void Require(OptionResult r, bool ok, string problem)
+        // A count or an index is a plain whole number; anything else is refused naming the option, as --seed is.
+        private static int? WholeNumber(ArgumentResult r, string option)
         {
-            if (!ok)
-                r.AddError(problem);
+            var text = r.Tokens.Count == 0 ? "" : r.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                return n;
+            r.AddError($"{option} '{PrintableText.Of(text)}': expected a whole number from 0 to {int.MaxValue}");
+            return null;
         }
 
         private static void CheckSize(OptionResult r, string? text)

@@ -42,14 +42,33 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot /proc/shot.png --frames 1", "/proc/shot.png")]
     [InlineData("--screenshot {tmp}/shot.jpg --frames 1", "{tmp}/shot.jpg")]
     [InlineData("--headless --screenshot {tmp}/shot.png", "--headless")]
+    // '' is an empty argument. Numbers the parser cannot read must not become a stack trace.
+    [InlineData("--headless --frames abc", "--frames 'abc'")]
+    [InlineData("--headless --frames 1.5", "--frames '1.5'")]
+    [InlineData("--headless --frames 99999999999", "--frames '99999999999'")]
+    [InlineData("--headless --frames ''", "--frames ''")]
+    [InlineData("--headless --scene abc", "--scene 'abc'")]
+    [InlineData("--headless --scene -2", "--scene '-2'")]
+    [InlineData("--headless --scene 99999999999", "--scene '99999999999'")]
+    // A script that never ends, a folder, one too big to be a script, and one that would drive the terminal.
+    [InlineData("--headless --input-script /dev/zero", "--input-script /dev/zero: is not an ordinary file")]
+    [InlineData("--headless --input-script {tmp}", "--input-script {tmp}: is a folder")]
+    [InlineData("--headless --input-script {tmp}/huge.txt", "is larger than the 16 MiB allowed")]
+    [InlineData("--headless --input-script {tmp}/escapes.txt", "unknown key '\\e[2J\\x07'; the line reads \"2 key-down \\e[2J\\x07\"")]
+    [InlineData("--headless --log {tmp}/no-such-folder/log.txt", "--log {tmp}/no-such-folder/log.txt")]
+    [InlineData("--headless --log {tmp}", "--log {tmp}: is a folder")]
+    [InlineData("--headless --log /proc/log.txt", "--log /proc/log.txt")]
     public void A_bad_argument_or_path_is_one_line_naming_it_and_exit_2(string args, string named)
     {
         _temp.Write("file.txt", "not a folder");
         _temp.Write("bad.txt", "0 mouse-move 10 10\n# a comment\n2 key-down Shift\n");
+        _temp.Write("escapes.txt", "0 key-down W\n2 key-down \u001b[2J\u0007\n");
+        if (args.Contains("huge.txt"))
+            MakeFile(_temp["huge.txt"], 17 << 20);
 
         var data = args.Contains("--data-dir") ? [] : new[] { "--data-dir", _temp["data"] };
 
-        var run = GameProcess.Run([.. Fill(args).Split(' '), .. data]);
+        var run = GameProcess.Run([.. Fill(args).Split(' ').Select(a => a == "''" ? "" : a), .. data]);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(Fill(named), Assert.Single(run.ErrorLines));
@@ -62,6 +81,31 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("DISPLAY", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_is_refused_with_exit_2()
+    {
+        var display = UnusedDisplay();
+
+        var run = GameProcess.Run(["--frames", "1", "--data-dir", _temp["data"]], display: display);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"cannot open the X display '{display}'", Assert.Single(run.ErrorLines));
+    }
+
+    // A display number no X server on this machine holds: neither its lock file nor its socket exists.
+    private static string UnusedDisplay()
+    {
+        var n = Enumerable.Range(300, 600).First(i => !File.Exists($"/tmp/.X{i}-lock") && !File.Exists($"/tmp/.X11-unix/X{i}"));
+        return $":{n}";
+    }
+
+    // Sparse, so a large file costs no time or disk.
+    private static void MakeFile(string path, long length)
+    {
+        using var file = new FileStream(path, FileMode.Create);
+        file.SetLength(length);
     }
 
     private string Fill(string text) => text.Replace("{tmp}", _temp.Path, StringComparison.Ordinal);

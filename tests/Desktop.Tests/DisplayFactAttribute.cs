@@ -5,11 +5,12 @@ namespace UrbanSiege.Desktop.Tests;
 /// devices, when xdotool is not installed.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no display (DISPLAY is not set); run under xvfb-run to open the window";
-    }
+    public DisplayFactAttribute() => Skip = NoDisplay;
+
+    /// <summary>Why a window test cannot run here, or null when it can.</summary>
+    internal static string? NoDisplay => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        ? "no display (DISPLAY is not set); run under xvfb-run to open the window"
+        : null;
 
     /// <summary>The test drives the mouse and keyboard with xdotool.</summary>
     public bool WithXdotool

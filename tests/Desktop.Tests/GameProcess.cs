@@ -22,7 +22,7 @@ internal sealed class GameProcess : IDisposable
     private readonly System.Text.StringBuilder _errors = new();
     private readonly string _args;
 
-    private GameProcess(IEnumerable<string> args, bool withDisplay)
+    private GameProcess(IEnumerable<string> args, bool withDisplay, string? display)
     {
         Assert.True(File.Exists(Assembly), $"the game is not built at {Assembly}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -37,6 +37,8 @@ internal sealed class GameProcess : IDisposable
         _args = string.Join(' ', start.ArgumentList);
         if (!withDisplay)
             start.Environment.Remove("DISPLAY");
+        else if (display is not null)
+            start.Environment["DISPLAY"] = display;
         // The user's own data folder must not change what a test sees.
         start.Environment.Remove("URBANSIEGE_DATA");
         _process = new Process { StartInfo = start };
@@ -78,14 +80,15 @@ internal sealed class GameProcess : IDisposable
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "GameAssembly").Value!;
 
-    public static GameRun Run(IEnumerable<string> args, bool withDisplay = true)
+    /// <param name="display">An X display to use in place of the test's own.</param>
+    public static GameRun Run(IEnumerable<string> args, bool withDisplay = true, string? display = null)
     {
-        using var game = Start(args, withDisplay);
+        using var game = new GameProcess(args, withDisplay, display);
         return game.Finish();
     }
 
     /// <summary>Starts the game and returns at once, for tests that act on its window while it runs.</summary>
-    public static GameProcess Start(IEnumerable<string> args, bool withDisplay = true) => new(args, withDisplay);
+    public static GameProcess Start(IEnumerable<string> args, bool withDisplay = true) => new(args, withDisplay, null);
 
     public GameRun Finish()
     {

@@ -43,6 +43,69 @@ public sealed class WindowTests : IDisposable
         Assert.True(bench.GetProperty("milliseconds").GetProperty("drawing").GetProperty("median").GetDouble() > 0, "the window drew nothing it timed");
     }
 
+    [DisplayFact]
+    public void A_script_plays_the_same_run_in_the_window_as_headless()
+    {
+        // Walk forward while turning right and looking down, in level 1.
+        var script = _temp.Write("walk.txt", "0 mouse-move 640 360\n20 key-down W\n40 mouse-move 700 360\n60 mouse-move 760 380\n120 key-up W\n");
+        string Play(string name, params string[] mode)
+        {
+            var data = _temp[name];
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"GameLoaded\":1}");
+            var dump = _temp[name + ".json"];
+            var run = GameProcess.Run(["--scene", "2", "--frames", "180", "--size", "1280x720", "--data-dir", data, "--input-script", script, "--dump-scene", dump, .. mode]);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return File.ReadAllText(dump);
+        }
+
+        var headless = Play("headless", "--headless");
+        var window = Play("window");
+
+        var (x, _, z) = DumpReader.Position(DumpReader.Load(_temp["window.json"]), "Player");
+        Assert.True(z > -44f && x > -37f, $"the script did not walk the player forward and to the right: ({x}, {z})");
+        // The whole dump: every object, value, clock and preference the run left.
+        Assert.Equal(headless, window);
+    }
+
+    [DisplayTheory]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("/dev/zero")]
+    public void A_damaged_font_costs_one_warning_and_the_window_draws_with_another(string kind)
+    {
+        var font = kind.StartsWith('/') ? kind : _temp["font.ttf"];
+        if (kind == "truncated")
+            File.WriteAllBytes(font, TruncatedFont());
+        if (kind == "garbage")
+            File.WriteAllBytes(font, Garbage(4096));
+        Directory.CreateDirectory(_temp["data"]);
+        _temp.Write("data/settings.json", $"{{\"fontPath\": \"{font}\"}}");
+
+        var run = GameProcess.Run(["--scene", "99", "--frames", "5", "--data-dir", _temp["data"]]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var warning = Assert.Single(run.ErrorLines, l => l.StartsWith("[warn] font", StringComparison.Ordinal));
+        Assert.Contains(font, warning);
+    }
+
+    // Half of a real font keeps its table directory, whose tables now run past the end: the loader's crash.
+    private static byte[] TruncatedFont()
+    {
+        var real = new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" }.FirstOrDefault(File.Exists);
+        if (real is not null)
+            return File.ReadAllBytes(real)[..(int)(new FileInfo(real).Length / 2)];
+        // With no font installed, a header whose one table lies past the end stands in for one.
+        return [0, 1, 0, 0, 0, 1, 0, 16, 0, 0, 0, 0, (byte)'g', (byte)'l', (byte)'y', (byte)'f', 0, 0, 0, 0, 0, 0, 0, 28, 0, 0, 16, 0];
+    }
+
+    private static byte[] Garbage(int length)
+    {
+        var bytes = new byte[length];
+        new Random(12).NextBytes(bytes);
+        return bytes;
+    }
+
     [DisplayFact(WithXdotool = true)]
     public void Real_mouse_and_keys_reach_the_scene_and_escape_leaves_the_window_open()
     {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using UrbanSiege.Desktop.Window;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Storage;
 
@@ -29,10 +30,12 @@ internal sealed class FontStore : IDisposable
 
     private readonly bool _own;
 
+    // The largest font families with every script stay well under this.
+    private const long MaxFontBytes = 64 * SmallFile.MiB;
+
     public FontStore()
     {
-        var path = Choose();
-        Font = path is null ? Raylib.GetFontDefault() : Load(path, out _own);
+        Font = LoadFirst(out _own);
         IsBuiltIn = !_own;
     }
 
@@ -49,33 +52,50 @@ internal sealed class FontStore : IDisposable
             Raylib.UnloadFont(Font);
     }
 
-    private static string? Choose()
+    // The settings' font, else the first system font that is sound, else the built-in one. A font the
+    // player named is warned about once; a damaged system font is passed over the same way.
+    private static Font LoadFirst(out bool own)
     {
+        own = false;
         var wanted = Settings.Current.FontPath;
-        if (!string.IsNullOrWhiteSpace(wanted))
+        if (!string.IsNullOrWhiteSpace(wanted) && TryLoad(wanted, out var font))
+            return Own(font, out own);
+        foreach (var path in SystemFonts)
         {
-            if (File.Exists(wanted))
-                return wanted;
-            DebugLog.Warning($"font {wanted} not found; using a system font");
+            if (File.Exists(path) && TryLoad(path, out font))
+                return Own(font, out own);
         }
-        return SystemFonts.FirstOrDefault(File.Exists);
+        return Raylib.GetFontDefault();
     }
 
-    private static Font Load(string path, out bool own)
+    private static Font Own(Font font, out bool own)
     {
-        var count = 0;
-        var codepoints = Raylib.LoadCodepoints(Glyphs, ref count);
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, count);
-        // A file raylib cannot read comes back as the built-in font, which must never be unloaded.
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            DebugLog.Warning($"font {path} could not be loaded; using the built-in font");
-            own = false;
-            return Raylib.GetFontDefault();
-        }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         own = true;
         return font;
+    }
+
+    // raylib parses exactly the bytes that were checked, so the file cannot change in between.
+    private static bool TryLoad(string path, out Font font)
+    {
+        font = default;
+        if (!SmallFile.TryRead(path, MaxFontBytes, out var bytes, out var problem))
+            return Refuse(path, problem);
+        if (FontCheck.Problem(bytes) is { } damage)
+            return Refuse(path, damage);
+        var count = 0;
+        var codepoints = Raylib.LoadCodepoints(Glyphs, ref count);
+        font = Raylib.LoadFontFromMemory(FontCheck.IsCompact(bytes) ? ".otf" : ".ttf", bytes, AtlasSize, codepoints, count);
+        // A file raylib cannot read comes back as the built-in font, which must never be unloaded.
+        if (Raylib.IsFontValid(font) && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            return true;
+        return Refuse(path, "raylib could not read it");
+    }
+
+    private static bool Refuse(string path, string problem)
+    {
+        DebugLog.Warning($"font {PrintableText.Of(path, 200)}: {problem}; using another font");
+        return false;
     }
 }

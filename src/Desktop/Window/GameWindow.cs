@@ -7,9 +7,10 @@ using UrbanSiege.Platform.Storage;
 namespace UrbanSiege.Desktop.Window;
 
 /// <summary>
-/// The game's window: opens it, runs one world frame per window frame with the real frame time, draws
-/// it, and keeps the window in step with <see cref="Screen"/> (size, cursor, frame-rate target). F11
-/// switches to borderless fullscreen and back, F3 shows the timing overlay; Esc belongs to the game.
+/// The game's window: opens it, runs one world frame per window frame with the real frame time (with an
+/// input script, the fixed frame of a headless run, so the script plays the same run), draws it, and
+/// keeps the window in step with <see cref="Screen"/> (size, cursor, frame-rate target). F11 switches to
+/// borderless fullscreen and back, F3 shows the timing overlay; Esc belongs to the game.
 /// </summary>
 public static class GameWindow
 {
@@ -37,14 +38,10 @@ public static class GameWindow
     public static SceneRenderer? Renderer { get; private set; }
 
     /// <summary>Opens the window and runs until it is closed or <see cref="DesktopOptions.Frames"/> frames
-    /// have run. Returns 0, or 2 when the window cannot open or the screenshot cannot be written.</summary>
+    /// have run. Returns 0, or 2 when the window cannot open or the screenshot cannot be written.
+    /// The caller has made sure there is a display (<see cref="DisplayCheck"/>): without one, opening crashes.</summary>
     public static int Run(HeadlessHost host, DesktopOptions options)
     {
-        if (!DisplayCheck.HasDisplay(out var problem))
-        {
-            Console.Error.WriteLine($"{Me}: {problem}");
-            return 2;
-        }
         if (!Open(options))
         {
             Console.Error.WriteLine($"{Me}: the window could not be opened (no usable OpenGL 3.3 display?)");
@@ -111,7 +108,7 @@ public static class GameWindow
             var start = clock.Elapsed.TotalMilliseconds;
             HandleKeys(renderer);
             screen.Apply();
-            var delta = frame == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            var delta = frame == 0 || options.FixedFrames ? host.Options.FrameDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             BeforeFrame?.Invoke();
             Raylib.BeginDrawing();
             if (!DrawingEnabled)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using UrbanSiege.Platform.Hosting;
 
 namespace UrbanSiege.Platform.Input;
 
@@ -16,11 +17,15 @@ internal sealed class InputScriptParser
     private static readonly Dictionary<string, MouseButton> ButtonNames = Enum.GetValues<MouseButton>()
         .ToDictionary(b => b.ToString(), StringComparer.OrdinalIgnoreCase);
 
+    private const int LineShown = 80;
+    private const int TokenShown = 40;
+
     private readonly List<ScriptEvent> _events = [];
     private readonly HashSet<int> _fingersDown = [];
     // A snapshot holds states, not events: two changes of one control in a frame would cancel unseen.
     private readonly Dictionary<string, int> _changedInFrame = [];
     private int _line;
+    private string _raw = "";
     private int _frame;
     private string _verb = "";
     private string[] _args = [];
@@ -33,6 +38,7 @@ internal sealed class InputScriptParser
         for (var i = 0; i < lines.Length; i++)
         {
             parser._line = i + 1;
+            parser._raw = lines[i];
             parser.ParseLine(lines[i]);
         }
         return parser._events;
@@ -56,7 +62,7 @@ internal sealed class InputScriptParser
     private int FrameNumber(string token)
     {
         if (!int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            throw Fail($"'{token}' is not a frame number (a whole number from 0)");
+            throw Fail($"'{Quote(token)}' is not a frame number (a whole number from 0)");
         var last = _events.Count == 0 ? 0 : _events[^1].Frame;
         if (frame < last)
             throw Fail($"frame {frame} comes after frame {last}; frames must not go backwards");
@@ -75,14 +81,14 @@ internal sealed class InputScriptParser
         "touch-moved" => TouchMoved(),
         "touch-ended" => TouchGone(cancelled: false),
         "touch-cancelled" => TouchGone(cancelled: true),
-        _ => throw Fail($"unknown verb '{_verb}'"),
+        _ => throw Fail($"unknown verb '{Quote(_verb)}'"),
     };
 
     private Action<InputSnapshot> KeyChange(bool down)
     {
         Expect(1, "a key name");
         if (!KeyNames.TryGetValue(_args[0], out var key))
-            throw Fail($"unknown key '{_args[0]}'");
+            throw Fail($"unknown key '{Quote(_args[0])}'");
         OnceThisFrame($"key {key}");
         return down ? s => s.KeysDown.Add(key) : s => s.KeysDown.Remove(key);
     }
@@ -98,7 +104,7 @@ internal sealed class InputScriptParser
     {
         Expect(1, "left, right or middle");
         if (!ButtonNames.TryGetValue(_args[0], out var button))
-            throw Fail($"unknown mouse button '{_args[0]}' (left, right or middle)");
+            throw Fail($"unknown mouse button '{Quote(_args[0])}' (left, right or middle)");
         OnceThisFrame($"mouse button {button}");
         return down ? s => s.ButtonsDown.Add(button) : s => s.ButtonsDown.Remove(button);
     }
@@ -148,7 +154,7 @@ internal sealed class InputScriptParser
     {
         Expect(3, "a finger id, x and y");
         if (!int.TryParse(_args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id))
-            throw Fail($"'{_args[0]}' is not a finger id (a whole number from 0)");
+            throw Fail($"'{Quote(_args[0])}' is not a finger id (a whole number from 0)");
         return (id, new Vector2(Number(_args[1]), Number(_args[2])));
     }
 
@@ -174,9 +180,12 @@ internal sealed class InputScriptParser
     private float Number(string token)
     {
         if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
-            throw Fail($"'{token}' is not a number");
+            throw Fail($"'{Quote(token)}' is not a number");
         return value;
     }
 
-    private InputScriptException Fail(string problem) => new(_line, problem);
+    private InputScriptException Fail(string problem) => new(_line, problem, PrintableText.Of(_raw.TrimEnd('\r'), LineShown));
+
+    // A script is text from outside: what an error repeats of it must stay one short, harmless line.
+    private static string Quote(string token) => PrintableText.Of(token, TokenShown);
 }

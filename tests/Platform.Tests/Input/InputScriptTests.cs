@@ -55,6 +55,32 @@ public class InputScriptTests
         Assert.StartsWith($"input script line {line}: {problem}", error.Message, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> Unprintable => new()
+    {
+        // A colour sequence in a key name must not recolour the terminal the error is read in.
+        { "0 key-down \u001b[31mA", "unknown key '\\e[31mA'", "0 key-down \\e[31mA" },
+        { "0 key-down A\u0000\u0007", "unknown key 'A\\x00\\x07'", "0 key-down A\\x00\\x07" },
+        // A right-to-left override would show the line in another order than it is.
+        { "\u202e5 key-down A", "'\\u202e5' is not a frame number", "\\u202e5 key-down A" },
+        { "0 mouse-move 1\b 2", "'1\\x08' is not a number", "0 mouse-move 1\\x08 2" },
+        // A cut never leaves half of a character that takes two.
+        { "3 key-down x" + Repeat("\U0001F600", 50), "unknown key 'x" + Repeat("\U0001F600", 19) + "... (101 characters)'", "3 key-down x" + Repeat("\U0001F600", 34) + "... (112 characters)" },
+        { "3 key-down " + new string('Q', 5000), "unknown key '" + new string('Q', 40) + "... (5000 characters)'", "3 key-down " + new string('Q', 69) + "... (5011 characters)" },
+    };
+
+    private static string Repeat(string text, int times) => string.Concat(Enumerable.Repeat(text, times));
+
+    [Theory]
+    [MemberData(nameof(Unprintable))]
+    public void ABadLineIsQuotedInTheErrorEscapedAndCut(string text, string problem, string shown)
+    {
+        var error = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(text + "\r\n"));
+
+        Assert.StartsWith(problem, error.Problem, StringComparison.Ordinal);
+        Assert.Equal($"input script line 1: {error.Problem}; the line reads \"{shown}\"", error.Message);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
     [Fact]
     public void WindowsLineEndingsCountLinesTheSame()
     {
