@@ -5,10 +5,11 @@ using UrbanSiege.Platform.Scene;
 namespace UrbanSiege.Platform.UI;
 
 /// <summary>
-/// The root of a piece of interface. Its rectangle is the whole window in reference units: 720 high, and
-/// as wide as the window's shape makes it (1280 at 16:9), so the layout is made for 1280 × 720 and
-/// scaled by the window's height. Canvases stack by render mode (overlay above camera), then by sort
-/// order (higher on top), then by when they were made.
+/// The root of a piece of interface. Its rectangle is the whole window in reference units, scaled so that
+/// 1280 × 720 fits inside it: a window wider than 16:9 is 720 high and wider than 1280, a narrower one
+/// (4:3) is 1280 wide and taller than 720. So a layout made for 1280 × 720 is whole on every window,
+/// and what is anchored to an edge or a corner stays there. Canvases stack by render mode (overlay above
+/// camera), then by sort order (higher on top), then by when they were made.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -44,9 +45,10 @@ public sealed class Canvas : Component
     }
 
     // A minimised window reports no size; one pixel keeps the layout finite.
-    private static float ScreenScale() => Math.Max(Screen.Height, 1) / ReferenceResolution.Y;
+    private static float ScreenScale() =>
+        MathF.Min(Math.Max(Screen.Width, 1) / ReferenceResolution.X, Math.Max(Screen.Height, 1) / ReferenceResolution.Y);
 
-    private static Vector2 ScreenSize() => new(Math.Max(Screen.Width, 1) / ScreenScale(), ReferenceResolution.Y);
+    private static Vector2 ScreenSize() => new Vector2(Math.Max(Screen.Width, 1), Math.Max(Screen.Height, 1)) / ScreenScale();
 
     protected internal override void OnEnabled() => UiEventSystem.Current.Add(this);
 

@@ -34,6 +34,10 @@ public sealed class UiRect : Component
     /// to the span between them (zero fills the span exactly, negative leaves a margin).</summary>
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>Width over height; above zero, the width follows the height worked out from the anchors, so
+    /// a picture as tall as a window of any shape keeps its own shape.</summary>
+    public float AspectRatio { get; set; }
+
     public Vector2 Scale
     {
         get => new(Transform.LocalScale.X, Transform.LocalScale.Y);
@@ -95,6 +99,8 @@ public sealed class UiRect : Component
         var parent = ParentFrame();
         var span = (AnchorMax - AnchorMin) * parent.Size;
         var size = span + Size;
+        if (AspectRatio > 0f)
+            size.X = size.Y * AspectRatio;
         // The transform's own offset moves the rectangle too, so a position tween or shake on a HUD element shows.
         var offset = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
         var pivotAt = AnchorMin * parent.Size + span * Pivot + AnchoredPosition + offset;

@@ -9,9 +9,10 @@ namespace UrbanSiege.Game.Tests.Hud;
 
 public class HudBuilderTests
 {
-    private static HudParts Built(HudMode mode, int levelCount, int width = 1280, int height = 720)
+    private static HudParts Built(HudMode mode, int levelCount, int width = 1280, int height = 720, bool touch = false)
     {
         var host = new HeadlessHost();
+        Platform.Input.Controls.TouchMode = touch;
         Screen.Width = width;
         Screen.Height = height;
         var hud = HudBuilder.Build(mode, levelCount);
@@ -80,13 +81,14 @@ public class HudBuilderTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(2560, 1080)]
-    public void PlayButtonsAreThumbSizedOnScreenApartAndOverTheLookArea(int width, int height)
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(800, 600, 0.625f)]
+    [InlineData(2560, 1080, 1.5f)]
+    public void PlayButtonsAreThumbSizedOnScreenApartAndOverTheLookArea(int width, int height, float scale)
     {
-        var hud = Built(HudMode.Day, 30, width, height);
-        var pixelsFor88 = 88f * height / 720f;
+        var hud = Built(HudMode.Day, 30, width, height, touch: true);
+        var pixelsFor88 = 88f * scale;
         var screen = new ScreenRect(0f, 0f, width, height);
 
         var rects = PlayButtons(hud).Select(b => (b, r: b.Get<UiRect>()!.ScreenRect)).ToList();

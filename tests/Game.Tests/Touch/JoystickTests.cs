@@ -99,7 +99,7 @@ public class JoystickTests
     public void InKeyboardPlayTheControlsLeaveTheKeysMoveAndTheMouseLookAlone()
     {
         var f = new TouchFixture(touch: false);
-        Assert.Same(f.Hud.LookArea.Owner, UiEvents.ObjectAt(TouchFixture.LookSpot));
+        Assert.False(f.Hud.LookArea.Owner.ActiveInHierarchy);
         var spot = TouchFixture.LookSpot;
         f.Play($"0 mouse-move {TouchFixture.At(spot)}", "0 key-down W");
         f.Host.Run(30);

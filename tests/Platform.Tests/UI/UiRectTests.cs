@@ -28,15 +28,16 @@ public class UiRectTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1000, 720)] // a narrower window: the canvas is narrower too, not squeezed
-    public void RectanglesResolveThroughTheirParentsAtTheWindowsScale(int width, int height)
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)] // 21:9: the height sets the scale, the canvas is wider than 1280
+    [InlineData(1000, 720, 0.78125f)] // narrower than 16:9: the width sets it, so 1280 still fits across
+    [InlineData(800, 600, 0.625f)]
+    public void RectanglesResolveThroughTheirParentsAtTheWindowsScale(int width, int height, float s)
     {
         Screen.Width = width;
         Screen.Height = height;
         var canvas = UiFixture.NewCanvas("canvas");
-        var s = height / 720f;
         var w = (float)width;
         var h = (float)height;
         var root = canvas.Transform;
@@ -49,14 +50,15 @@ public class UiRectTests
         var besideTopRight = Rect("beside", topRight.Transform, new(1, 0.5f), new(1, 0.5f), new(0, 0.5f), new(5, 0), new(10, 10));
 
         Assert.Equal(s, canvas.ScaleFactor, 1e-6f);
-        Assert.Equal(new Vector2(w / s, 720f), canvas.Size);
+        Assert.Equal(new Vector2(w / s, h / s), canvas.Size);
+        Assert.True(canvas.Size.X >= 1280f - 1e-3f && canvas.Size.Y >= 720f - 1e-3f, $"1280 × 720 does not fit in {canvas.Size}");
         Near(new ScreenRect(10 * s, h - 70 * s, 100 * s, 50 * s), bottomLeft.ScreenRect, "bottom-left corner");
         Near(new ScreenRect(w - 110 * s, 20 * s, 100 * s, 50 * s), topRight.ScreenRect, "top-right corner");
         Near(new ScreenRect(20 * s, 10 * s, w - 40 * s, h - 20 * s), panel.ScreenRect, "stretched with a margin");
         Near(new ScreenRect(w / 2 + 30 * s - 30 * s, h / 2 - 40 * s - 10 * s, 60 * s, 20 * s), inPanel.ScreenRect, "centred in the panel, y up");
         Near(new ScreenRect(20 * s, h - 40 * s, w - 40 * s, 30 * s), bottomBar.ScreenRect, "stretched along the bottom, pivot at its end");
         Near(new ScreenRect(w - 10 * s + 5 * s, 40 * s, 10 * s, 10 * s), besideTopRight.ScreenRect, "off its parent's right edge");
-        Assert.Equal(new Vector2(w / s - 40, 700), panel.ResolvedSize);
+        Assert.Equal(new Vector2(w / s - 40, h / s - 20), panel.ResolvedSize);
     }
 
     [Theory]

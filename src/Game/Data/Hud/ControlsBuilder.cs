@@ -11,6 +11,8 @@ namespace UrbanSiege.Game.Data.Hud;
 /// the bottom-right corner with the other play buttons on an arc around it, so the thumb rolls off fire
 /// onto any of them; the look area behind them all over the right of the screen; pause at the top, away
 /// from the thumbs so it is not hit by accident.
+/// <para>All but pause sit in a group of their own that shows only in touch mode: with keyboard and mouse
+/// the cursor is captured during play, so they could not be pressed and would only hide the street.</para>
 /// </summary>
 internal static class ControlsBuilder
 {
@@ -30,19 +32,22 @@ internal static class ControlsBuilder
     public static PlayControls Build(Transform canvas)
     {
         var group = HudPieces.Stretch(canvas, "PlayerControlles").Owner;
+        var touch = HudPieces.Stretch(group.Transform, "TouchOnly").Owner;
+        var pad = touch.Transform;
         // First in the group, so every control drawn after it is also found before it.
-        var look = LookArea(group.Transform);
-        var (area, stickBase, knob) = Joystick(group.Transform);
-        var fire = Pressable(Face(group.Transform, "FireButton", SpriteNames.FireButton, HudPieces.BottomRight, FireAt, FireSize));
+        var look = LookArea(pad);
+        var (area, stickBase, knob) = Joystick(pad);
+        var fire = Pressable(Face(pad, "FireButton", SpriteNames.FireButton, HudPieces.BottomRight, FireAt, FireSize));
         // Counter-clockwise from above-right of fire to below-left of it; aim, used most, sits up-left where the thumb reaches first.
-        var changeGun = Pressable(OnArc(group.Transform, "ChangeGunButton", SpriteNames.ChangeGunButton, 65f));
-        var imgRun = OnArc(group.Transform, "RunButton", SpriteNames.RunButton, 100f);
+        var changeGun = Pressable(OnArc(pad, "ChangeGunButton", SpriteNames.ChangeGunButton, 65f));
+        var imgRun = OnArc(pad, "RunButton", SpriteNames.RunButton, 100f);
         var run = Pressable(imgRun);
-        var aim = Pressable(OnArc(group.Transform, "AimButton", SpriteNames.AimButton, 135f));
-        var reload = Pressable(OnArc(group.Transform, "ReloadButton", SpriteNames.ReloadButton, 170f));
-        var jump = Pressable(OnArc(group.Transform, "JumpButton", SpriteNames.JumpButton, 205f));
+        var aim = Pressable(OnArc(pad, "AimButton", SpriteNames.AimButton, 135f));
+        var reload = Pressable(OnArc(pad, "ReloadButton", SpriteNames.ReloadButton, 170f));
+        var jump = Pressable(OnArc(pad, "JumpButton", SpriteNames.JumpButton, 205f));
         var pause = Pressable(Face(group.Transform, "PauseButton", SpriteNames.PauseButton, HudPieces.TopRight, PauseAt(), ButtonSize));
-        return new PlayControls(group, fire, aim, reload, jump, run, imgRun, changeGun, pause, area, stickBase, knob, look);
+        group.AddComponent(new TouchOnlyShown { Group = touch });
+        return new PlayControls(group, touch, fire, aim, reload, jump, run, imgRun, changeGun, pause, area, stickBase, knob, look);
     }
 
     private static UiRect LookArea(Transform group)

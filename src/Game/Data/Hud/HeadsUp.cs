@@ -13,4 +13,5 @@ internal sealed record HeadsUp(
     TextLabel TxtTime,
     TextLabel TxtLevel,
     Image Headshot,
-    SceneObject Minimap);
+    SceneObject Minimap,
+    TextLabel TxtAmmo);

@@ -8,8 +8,8 @@ namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>
 /// The heads-up readouts: health and level at the top left, time and enemies at the top centre with the
-/// head-shot banner under them, and the minimap at the top right. The top edge stays clear of the play
-/// buttons, which all sit in the lower half.
+/// head-shot banner under them, the minimap at the top right, and the ammunition in the bottom-right corner,
+/// under the fire button. The top edge stays clear of the play buttons, which all sit in the lower half.
 /// </summary>
 internal static class HeadsUpBuilder
 {
@@ -30,7 +30,10 @@ internal static class HeadsUpBuilder
             new Vector2(220f, 44f), survival ? "Kill : 0" : "Enemy : 5", 28f);
         var headshot = Headshot(board.Transform);
         var minimap = Minimap(board.Transform);
-        return new HeadsUp(board, healthObject, healthbar, txtEnemyLeft.Transform.Parent!, txtEnemyLeft, txtTime, txtLevel, headshot, minimap);
+        // In the corner under the fire button, where a player looks for it with the touch controls or without.
+        var txtAmmo = HudPieces.Readout(board.Transform, "AmmoPlate", "TxtAmmo", HudPieces.BottomRight, new Vector2(-Margin, Margin),
+            new Vector2(200f, 48f), "", 32f);
+        return new HeadsUp(board, healthObject, healthbar, txtEnemyLeft.Transform.Parent!, txtEnemyLeft, txtTime, txtLevel, headshot, minimap, txtAmmo);
     }
 
     /// <summary>The bar sits on a red track, so the health lost reads at a glance, not only what is left.</summary>

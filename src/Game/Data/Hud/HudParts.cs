@@ -6,7 +6,7 @@ namespace UrbanSiege.Game.Data.Hud;
 /// <summary>
 /// Everything a play scene's screen is made of, as <see cref="HudBuilder"/> leaves it: the objects and
 /// images the UI manager holds, and the buttons the scene binds to its handlers. Panels start hidden; the
-/// play group, the score board and the crosshair start shown.
+/// play group, the score board and the crosshair start shown, the touch controls in touch mode only.
 /// </summary>
 public sealed class HudParts
 {
@@ -22,6 +22,8 @@ public sealed class HudParts
     public required TextLabel TxtLevel { get; init; }
     public required Image Headshot { get; init; }
     public required SceneObject Minimap { get; init; }
+    /// <summary>Magazine and reserve of the gun in hand, in the bottom-right corner under fire.</summary>
+    public required TextLabel TxtAmmo { get; init; }
 
     // Overlays the guns show and hide.
     public required SceneObject SniperScope { get; init; }
@@ -30,6 +32,8 @@ public sealed class HudParts
 
     // The on-screen controls.
     public required SceneObject PlayerControlles { get; init; }
+    /// <summary>Every control but pause: shown only in touch mode.</summary>
+    public required SceneObject TouchOnly { get; init; }
     public required Button FireButton { get; init; }
     public required Button AimButton { get; init; }
     public required Button ReloadButton { get; init; }

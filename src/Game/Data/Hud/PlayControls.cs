@@ -6,6 +6,7 @@ namespace UrbanSiege.Game.Data.Hud;
 /// <summary>The on-screen controls as built.</summary>
 internal sealed record PlayControls(
     SceneObject PlayerControlles,
+    SceneObject TouchOnly,
     Button FireButton,
     Button AimButton,
     Button ReloadButton,

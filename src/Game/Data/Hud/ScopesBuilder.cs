@@ -7,7 +7,7 @@ namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>
 /// The crosshair and the two scope views. Each scope is a square lens the height of the screen with black
-/// on either side, however wide the window; none of it takes presses, so the controls work through it.
+/// on either side, whatever the window's shape; none of it takes presses, so the controls work through it.
 /// </summary>
 internal static class ScopesBuilder
 {
@@ -15,6 +15,8 @@ internal static class ScopesBuilder
 
     // The side fills reach one unit under the lens so no seam of the world shows at their joins.
     private const float SideOverlap = 1f;
+
+    private const float SideReach = 2f;
 
     public static Scopes Build(Transform canvas)
     {
@@ -30,14 +32,14 @@ internal static class ScopesBuilder
     private static SceneObject Scope(Transform canvas, string name, string sprite)
     {
         var root = HudPieces.Stretch(canvas, name);
-        var lensSide = Canvas.ReferenceResolution.Y;
-        var lens = Column(root.Transform, "Lens", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), HudPieces.Middle, lensSide);
+        // As tall as the window and as wide as it is tall, whatever the window's shape.
+        var lens = Column(root.Transform, "Lens", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), HudPieces.Middle, 0f);
+        lens.AspectRatio = 1f;
         HudPieces.Paint(lens, sprite, HudColours.Text);
-        // Each side spans half the screen less half the lens.
-        var sideWidth = -lensSide / 2f + SideOverlap;
-        var left = Column(root.Transform, "LeftFill", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), sideWidth);
+        // Each side hangs off the lens's edge, SideReach lenses wide: more than any window up to 5:1 leaves.
+        var left = Column(lens.Transform, "LeftFill", new Vector2(-SideReach, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), SideOverlap);
         HudPieces.Paint(left, null, HudColours.Black);
-        var right = Column(root.Transform, "RightFill", new Vector2(0.5f, 0f), Vector2.One, new Vector2(1f, 0.5f), sideWidth);
+        var right = Column(lens.Transform, "RightFill", new Vector2(1f, 0f), new Vector2(1f + SideReach, 1f), new Vector2(1f, 0.5f), SideOverlap);
         HudPieces.Paint(right, null, HudColours.Black);
         return root.Owner;
     }

@@ -4,9 +4,9 @@ using UrbanSiege.Platform.Kit;
 namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>
-/// Puts the touch scripts on the HUD's controls and the footsteps on the player. They are always there;
-/// the joystick and the look area feed the player only in touch mode (see their classes), so keyboard and
-/// mouse play is untouched by them.
+/// Puts the touch scripts on the HUD's controls and the footsteps on the player. The controls are hidden
+/// outside touch mode, and even shown the joystick and the look area feed the player only in touch mode
+/// (see their classes), so keyboard and mouse play is untouched by them.
 /// </summary>
 public static class TouchControls
 {

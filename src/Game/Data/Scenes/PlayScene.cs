@@ -85,6 +85,7 @@ public static class PlayScene
         hud.LevelSelectPanel.SetActive(true);
         ScopeFireKick.AddTo(hud.AkmScope);
         TouchControls.Attach(hud, rig.Controller);
+        hud.TxtAmmo.Owner.AddComponent(new AmmoCounter { label = hud.TxtAmmo });
         AddMinimap(rig.Player);
 
         var data = new SceneObject("DataManager").AddComponent(new DataManager
