@@ -53,6 +53,7 @@ public sealed class WindowTests : IDisposable
             var data = _temp[name];
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"GameLoaded\":1}");
+            File.WriteAllText(Path.Combine(data, "SaveData.txt"), "0\n");
             var dump = _temp[name + ".json"];
             var run = GameProcess.Run(["--scene", "2", "--frames", "180", "--size", "1280x720", "--data-dir", data, "--input-script", script, "--dump-scene", dump, .. mode]);
             Assert.True(run.ExitCode == 0, run.ToString());

@@ -67,31 +67,8 @@ internal static class SaveLines
     // The shop reloads the gun files after every purchase; one complaint per fault is enough.
     public static void WarnOnce(string text) => DebugLog.WarningOnce(text);
 
-    /// <summary>
-    /// The text as a log can show it: control and format characters as escapes, cut after
-    /// <see cref="QuotedLength"/> characters, so a garbage file can neither flood the log nor garble a terminal.
-    /// </summary>
-    public static string Quote(string text)
-    {
-        var quoted = new StringBuilder();
-        foreach (var c in text)
-        {
-            if (quoted.Length >= QuotedLength)
-                return quoted.Append("...").ToString();
-            if (c == '\\')
-                quoted.Append(@"\\");
-            else if (c == '\t')
-                quoted.Append(@"\t");
-            else if (IsUnprintable(c))
-                quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
-            else
-                quoted.Append(c);
-        }
-        return quoted.ToString();
-    }
-
-    private static bool IsUnprintable(char c) => char.GetUnicodeCategory(c) is UnicodeCategory.Control
-        or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+    /// <summary>The text as a log can show it, so a garbage file can neither flood the log nor garble a terminal.</summary>
+    public static string Quote(string text) => PrintableText.Of(text, QuotedLength);
 
     private static bool TryReadLines(string path, out string[] lines)
     {

@@ -101,13 +101,13 @@ public class DamagedSaveFileTests
         Assert.Equal(3, stars[0]);
         Assert.Equal(0, stars.Skip(1).Sum());
         var warning = Assert.Single(Warnings(folder));
-        Assert.Equal($"{path}: 2000 bad lines read as 0; the first is line 2: '" + @"\u001B[2J" + new string('z', 71) + "...'", warning);
+        Assert.Equal($"{path}: 2000 bad lines read as 0; the first is line 2: '" + @"\e[2J" + new string('z', 76) + "... (204 characters)'", warning);
     }
 
     [Theory]
     [InlineData("x", "x")]
-    [InlineData("a\tb\0c", @"a\tb\u0000c")]
-    [InlineData("back\\slash\u202e", @"back\\slash\u202E")]
+    [InlineData("a\tb\0c", @"a\tb\x00c")]
+    [InlineData("back\\slash\u202e", @"back\slash\u202e")]
     public void BadLinesAreQuotedWithEscapes(string line, string quoted)
     {
         using var folder = new SaveFolder();
