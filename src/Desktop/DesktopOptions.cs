@@ -26,6 +26,9 @@ public sealed record DesktopOptions
 
     public string? LogPath { get; init; }
 
+    /// <summary>Log every input change with its frame, so a test playing real devices can wait on what the game saw.</summary>
+    public bool EchoInput { get; init; }
+
     /// <summary>Every frame is the same 1/60 s of game time: headless, and in the window with a script,
     /// so a script plays the same run on any machine and in both.</summary>
     public bool FixedFrames => Headless || InputScriptPath is not null;

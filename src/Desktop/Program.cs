@@ -228,6 +228,7 @@ public static class Program
         GameScenes.Start();
         if (o.Touch)
             Controls.TouchMode = true;
+        Controls.Echo = o.EchoInput;
         var scene = o.Scene ?? DefaultScene(host.World.Registry);
         if (scene is null || !host.Load(scene.Value))
         {
@@ -235,6 +236,7 @@ public static class Program
             return 1;
         }
         var bench = o.BenchPath is null ? null : new BenchReport();
+        using var stop = StopSignal.Listen();
         var code = o.Headless ? RunHeadless(host, o, bench) : RunWindow(host, o, bench);
         return WriteAtExit(host, o, bench) ?? code;
     }
@@ -248,13 +250,14 @@ public static class Program
         }
         var frames = o.Frames ?? 60;
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var i = 0;
+        for (; i < frames && !StopSignal.Requested; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             host.Frame();
             bench?.Add(host.World.LastFrame, clock.Elapsed.TotalMilliseconds - start);
         }
-        DebugLog.Info($"headless run finished after {frames} frames");
+        DebugLog.Info($"headless run finished after {i} frames");
         return 0;
     }
 
@@ -331,13 +334,14 @@ public static class Program
         private readonly Option<string?> _bench = new("--bench") { Description = "Write per-frame CPU times (median, p95, p99) and peak memory to this JSON file at exit.", HelpName = "file.json" };
         private readonly Option<string?> _log = new("--log") { Description = "Also write the debug log to this file.", HelpName = "file" };
         private readonly Option<bool> _noDraw = new("--no-draw") { Description = "Run the window's frames without drawing them, to time the game alone (with --bench)." };
+        private readonly Option<bool> _echoInput = new("--echo-input") { Description = "Log each key, button, pointer and finger change the game reads, with its frame, and a beat every 30 frames (for tests that play real devices)." };
 
         public Arguments()
         {
             _size.Validators.Add(r => CheckSize(r, r.GetValueOrDefault<string?>()));
             Root = new RootCommand("Urban Siege: a first-person city shooter.")
             {
-                _scene, _dataDir, _seed, _frames, _screenshot, _headless, _size, _fullscreen, _touch, _inputScript, _dump, _bench, _log, _noDraw,
+                _scene, _dataDir, _seed, _frames, _screenshot, _headless, _size, _fullscreen, _touch, _inputScript, _dump, _bench, _log, _noDraw, _echoInput,
             };
         }
 
@@ -362,6 +366,7 @@ public static class Program
                 DumpScenePath = r.GetValue(_dump),
                 BenchPath = r.GetValue(_bench),
                 LogPath = r.GetValue(_log),
+                EchoInput = r.GetValue(_echoInput),
             };
         }
 

@@ -65,16 +65,54 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Waits until the game has printed a line containing <paramref name="fragment"/> (on either
     /// stream), so a test acts on the window only once the game is really drawing.</summary>
-    public void WaitForOutput(string fragment)
+    public void WaitForOutput(string fragment) => WaitForLine(l => l.Contains(fragment, StringComparison.Ordinal), $"\"{fragment}\"");
+
+    /// <summary>With --echo-input: waits until the game has read <paramref name="what"/> (an echo line's
+    /// text after its frame, such as "key W down" or "finger 0 moved at (190, 450)") and returns that frame.</summary>
+    public int WaitForInput(string what) =>
+        FrameOf(WaitForLine(l => l.StartsWith(EchoPrefix, StringComparison.Ordinal) && l.EndsWith(" " + what, StringComparison.Ordinal) && FrameOf(l) >= 0, $"the input \"{what}\""));
+
+    /// <summary>With --echo-input: waits until the game has run at least to frame <paramref name="frame"/>
+    /// (it writes a beat every 30 frames), however slow the machine's frames are.</summary>
+    public int WaitForFrame(int frame) =>
+        FrameOf(WaitForLine(l => l.StartsWith(EchoPrefix, StringComparison.Ordinal) && FrameOf(l) >= frame, $"frame {frame}"));
+
+    /// <summary>Asks the game to end as a player closing the window would (SIGTERM): it finishes its frame
+    /// and writes its outputs.</summary>
+    public void Stop()
+    {
+        if (!_process.HasExited)
+            Assert.True(Kill(_process.Id, 15) == 0, "the game could not be sent SIGTERM");
+    }
+
+    private const string EchoPrefix = "[info] input: frame ";
+
+    // "[info] input: frame 57 key W down" gives 57; -1 if the line is no echo.
+    private static int FrameOf(string line)
+    {
+        var rest = line.AsSpan(EchoPrefix.Length);
+        var space = rest.IndexOf(' ');
+        return line.StartsWith(EchoPrefix, StringComparison.Ordinal) && space > 0 && int.TryParse(rest[..space], out var frame) ? frame : -1;
+    }
+
+    private string WaitForLine(Func<string, bool> match, string what)
     {
         var clock = Stopwatch.StartNew();
-        while (!Text(_output).Contains(fragment, StringComparison.Ordinal) && !Text(_errors).Contains(fragment, StringComparison.Ordinal))
+        while (true)
         {
+            var seen = Lines(_output).Concat(Lines(_errors)).FirstOrDefault(match);
+            if (seen is not null)
+                return seen;
             if (_process.HasExited || clock.Elapsed > Limit)
-                Assert.Fail($"the game never printed \"{fragment}\": {_args}\n{Text(_output)}\n{Text(_errors)}");
+                Assert.Fail($"the game never printed {what}: {_args}\n{Text(_output)}\n{Text(_errors)}");
             Thread.Sleep(20);
         }
     }
+
+    private static string[] Lines(System.Text.StringBuilder of) => Text(of).Split('\n');
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     public static string Assembly { get; } = typeof(GameProcess).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>()

@@ -107,28 +107,37 @@ public sealed class WindowTests : IDisposable
         return bytes;
     }
 
+    // Tests that play real devices wait on what the game echoes it read (--echo-input), never on the clock:
+    // on a busy machine a frame can take longer than any pause between two events, which would fold a press
+    // and a drag into one frame, and a run of fixed length could end before the input arrives. Each run
+    // ends when the test asks it to (SIGTERM), as a player closing the window would.
+
     [DisplayFact(WithXdotool = true)]
     public void Real_mouse_and_keys_reach_the_scene_and_escape_leaves_the_window_open()
     {
-        // 240 frames at the game's 60 a second leave four seconds to play the devices in.
-        using var game = GameProcess.Start(["--scene", "99", "--frames", "240", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+        using var game = GameProcess.Start(["--scene", "99", "--echo-input", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
         var window = Xdotool.WaitForWindow("Urban Siege");
-        Thread.Sleep(800);
+        game.WaitForOutput(FirstDrawn);
         Xdotool.Run("mousemove", "--window", window, "640", "648");
-        Thread.Sleep(200);
-        // Held over a few frames, even on a busy machine: a click shorter than a frame is invisible to the window.
+        game.WaitForInput("pointer at (640, 648)");
         Xdotool.Run("mousedown", "1");
-        Thread.Sleep(400);
+        game.WaitForInput("mouse Left down at (640, 648)");
         Xdotool.Run("mouseup", "1");
+        game.WaitForInput("mouse Left up at (640, 648)");
         // A tap this short falls between two frames; the key queue still catches it.
         Xdotool.Run("key", "--window", window, "--delay", "0", "space");
+        game.WaitForInput("key Space up");
         Xdotool.Run("key", "--window", window, "Escape");
+        var escape = game.WaitForInput("key Escape up");
+        // Still running a second later: Esc belongs to the game, it does not close the window.
+        game.WaitForFrame(escape + 60);
+        game.Stop();
 
         var run = game.Finish();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var dump = DumpReader.Load(_temp["dump.json"]);
-        Assert.Equal(240, dump.GetProperty("frame").GetInt32());
+        Assert.True(dump.GetProperty("frame").GetInt32() >= escape + 60);
         Assert.Equal(1, DumpReader.Clicks(dump));
         Assert.Equal(1, DumpReader.Values(dump, "Canvas/Button", "TestSceneCounter").GetProperty("Jumps").GetInt32());
     }
@@ -136,18 +145,16 @@ public sealed class WindowTests : IDisposable
     [DisplayFact(WithXdotool = true)]
     public void In_the_Day_scene_the_held_key_walks_the_player_and_the_countdown_runs()
     {
-        // A level was chosen before (and this is not a first start, which would reset the store), so the
-        // scene opens straight into level 1 at its start point.
-        Directory.CreateDirectory(_temp["data"]);
-        _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
-        _temp.Write("data/SaveData.txt", "0\n");
-        using var game = GameProcess.Start(["--scene", "2", "--frames", "360", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+        using var game = StartInLevelOne();
         var window = Xdotool.WaitForWindow("Urban Siege");
         game.WaitForOutput(FirstDrawn);
-        Thread.Sleep(300);
         Xdotool.Run("keydown", "--window", window, "w");
-        Thread.Sleep(1500);
+        var down = game.WaitForInput("key W down");
+        // A second of walking, however long the machine takes to draw it.
+        game.WaitForFrame(down + 60);
         Xdotool.Run("keyup", "--window", window, "w");
+        game.WaitForInput("key W up");
+        game.Stop();
 
         var run = game.Finish();
 
@@ -156,36 +163,48 @@ public sealed class WindowTests : IDisposable
         var (_, _, z) = DumpReader.Position(dump, "Player");
         // Level 1 starts at z = -46 facing +z.
         Assert.True(z > -44f, $"the player is still at z = {z}");
+        // The countdown ticks once a second of game time from 240, whatever the frames cost.
+        var seconds = dump.GetProperty("time").GetSingle();
         var time = DumpReader.Values(dump, "GameManager", "GameManager").GetProperty("time").GetInt32();
-        Assert.InRange(time, 228, 238);
+        Assert.True(seconds > 1f, $"only {seconds} s of game time ran");
+        Assert.InRange(time, 240 - (int)MathF.Ceiling(seconds) - 1, 240 - (int)MathF.Floor(seconds) + 1);
     }
 
     [DisplayFact(WithXdotool = true)]
     public void In_touch_mode_dragging_the_joystick_up_with_the_mouse_walks_the_player_forward()
     {
-        Directory.CreateDirectory(_temp["data"]);
-        _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
-        _temp.Write("data/SaveData.txt", "0\n");
-        using var game = GameProcess.Start(["--scene", "2", "--touch", "--frames", "360", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+        using var game = StartInLevelOne("--touch");
         var window = Xdotool.WaitForWindow("Urban Siege");
         // Only once the first frame is drawn does a press reach the HUD.
         game.WaitForOutput(FirstDrawn);
-        Thread.Sleep(300);
-        // The joystick's centre at 1280 x 720, then up the screen by most of its radius.
+        // The joystick's centre at 1280 x 720, then up the screen by most of its radius: the stick walks
+        // only on a finger's moves, so each step is seen in a frame of its own.
         Xdotool.Run("mousemove", "--window", window, "190", "530");
-        Thread.Sleep(100);
+        game.WaitForInput("pointer at (190, 530)");
         Xdotool.Run("mousedown", "1");
-        Thread.Sleep(100);
+        game.WaitForInput("finger 0 began at (190, 530)");
         Xdotool.Run("mousemove", "--window", window, "190", "480");
-        Thread.Sleep(50);
+        game.WaitForInput("finger 0 moved at (190, 480)");
         Xdotool.Run("mousemove", "--window", window, "190", "450");
-        Thread.Sleep(1200);
+        var moved = game.WaitForInput("finger 0 moved at (190, 450)");
+        game.WaitForFrame(moved + 60);
         Xdotool.Run("mouseup", "1");
+        game.WaitForInput("finger 0 ended at (190, 450)");
+        game.Stop();
 
         var run = game.Finish();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var (_, _, z) = DumpReader.Position(DumpReader.Load(_temp["dump.json"]), "Player");
         Assert.True(z > -44f, $"the player is still at z = {z}");
+    }
+
+    // A level was chosen before, so the Day scene opens straight into level 1 at its start point.
+    private GameProcess StartInLevelOne(params string[] more)
+    {
+        Directory.CreateDirectory(_temp["data"]);
+        _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
+        _temp.Write("data/SaveData.txt", "0\n");
+        return GameProcess.Start(["--scene", "2", "--echo-input", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"], .. more]);
     }
 }
