@@ -35,7 +35,7 @@ public class CityBuilderTests
         Assert.InRange(views.Count, 5, 40);
         Assert.All(views, v => Assert.True(v.Static));
         Assert.All(views, v => Assert.Contains(v.Material, CityBuilder.Materials));
-        Assert.All(CityBuilder.Materials, m => Assert.Equal(Shaders.UnlitLightmapped, m.Shader));
+        Assert.All(CityBuilder.Materials, m => Assert.Equal("Unlit/Lightmapped", m.Shader));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Player;
 using UrbanSiege.Game.Data.Sounds;
-using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
@@ -192,7 +191,7 @@ public class GunBuilderTests
         f.Host.Run(30);
 
         Assert.Equal(5, counted);
-        Assert.Equal(NewGun.ShotgunShells, gun.Clip);
+        Assert.Equal(7, gun.Clip);
         Assert.Equal(1, lastShells);
         Assert.True(shellShown, "no shell was seen going in");
         Assert.True(pumped, "the pump was never worked");

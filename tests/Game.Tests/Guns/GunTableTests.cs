@@ -1,7 +1,6 @@
 using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Player;
 using UrbanSiege.Game.Data.Sounds;
-using UrbanSiege.Game.Player;
 
 namespace UrbanSiege.Game.Tests.Guns;
 
@@ -15,8 +14,8 @@ public class GunTableTests
     public void TheShopOrderHasTheShotgunAtFourTheSnipersAtOneTwoAndSixAndTheDefaultRifleFirst()
     {
         Assert.Equal(GunTable.Count, Rows.Count);
-        Assert.Equal([GunHanddle.ShotgunIndex], Where(r => r.IsShotGun));
-        Assert.Equal(GunHanddle.ShotgunIndex, GunTable.ShotgunIndex);
+        Assert.Equal([4], Where(r => r.IsShotGun));
+        Assert.Equal(4, GunTable.ShotgunIndex);
         Assert.Equal([1, 2, 6], Where(r => r.IsSniper));
         // The slow-motion camera follows every sniper bullet but the second rifle's.
         Assert.Equal([1, 6], Where(r => r.UsesBulletCamera));
@@ -69,7 +68,7 @@ public class GunTableTests
             // The shell-by-shell reload poses a tube magazine; the others drop a magazine.
             Assert.Equal(r.IsShotGun, r.Look.Magazine == MagazineShape.Tube);
         });
-        Assert.Equal(NewGun.ShotgunShells, Rows[GunTable.ShotgunIndex].ClipSize);
+        Assert.Equal(7, Rows[GunTable.ShotgunIndex].ClipSize);
         Assert.Equal([0], Where(r => r.UsesRifleScope)); // only the first gun looks through the rifle scope
         var machineGun = Rows[7];
         Assert.True(Rows.All(r => r.ClipSize <= machineGun.ClipSize && r.FireRate >= machineGun.FireRate));

@@ -30,8 +30,8 @@ public sealed class DaySceneTests : IDisposable
             RegisterScenes = GameScenes.Register,
             Input = ScriptedInput.Parse(script),
         });
-        Preferences.SetInt(StoreKeys.GameLoaded, levelChosen ? 1 : 0);
-        Preferences.SetInt(StoreKeys.SoundOn, 1);
+        Preferences.SetInt("GameLoaded", levelChosen ? 1 : 0);
+        Preferences.SetInt("SoundOn", 1);
         Assert.True(host.Load(GameScenes.Day));
         host.Frame();
         return host;
@@ -108,7 +108,7 @@ public sealed class DaySceneTests : IDisposable
         Assert.True(game.isLevelSelectPanelOn);
         Assert.False(ui.PlayerControlles!.ActiveSelf);
         Assert.False(game.Player!.Get<Game.Player.FPSInputController>()!.Enabled);
-        Assert.Equal(1, Preferences.GetInt(StoreKeys.GameLoaded));
+        Assert.Equal(1, Preferences.GetInt("GameLoaded"));
         // A fresh star file opens level 0 only.
         var data = DataManager.instance!;
         Assert.False(data.LockLevels[0].Owner.ActiveSelf);
@@ -125,7 +125,7 @@ public sealed class DaySceneTests : IDisposable
         Assert.True(host.RunUntil(() => UIManager.instance != ui && UIManager.instance is not null, 120));
 
         Assert.False(UIManager.instance!.levelSelectPanel!.ActiveSelf);
-        Assert.Equal(0, Preferences.GetInt(StoreKeys.SelectedLevel));
-        Assert.True(File.Exists(DataFolder.Path + SaveFileNames.DayMode));
+        Assert.Equal(0, Preferences.GetInt("SelectedLevel"));
+        Assert.True(File.Exists(DataFolder.Path + "/DayMode.txt"));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using UrbanSiege.Game.LevelPlay;
-using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Kit;
@@ -186,15 +185,15 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(0, Shaders.UnlitLightmapped)]
-    [InlineData(1, Shaders.LitDiffuse)]
-    [InlineData(2, Shaders.UnlitLightmapped)]
-    [InlineData(7, Shaders.UnlitLightmapped)]
+    [InlineData(0, "Unlit/Lightmapped")]
+    [InlineData(1, "Lit/Diffuse")]
+    [InlineData(2, "Unlit/Lightmapped")]
+    [InlineData(7, "Unlit/Lightmapped")]
     public void TheCityShaderFollowsThePlayMode(int mode, string shader)
     {
         _ = new HeadlessHost();
-        Preferences.SetInt(StoreKeys.Mode, mode);
-        var materials = new[] { new Material("a", Platform.Maths.Colour.White), new Material("b", Platform.Maths.Colour.White, Shaders.LitDiffuse) };
+        Preferences.SetInt("Mode", mode);
+        var materials = new[] { new Material("a", Platform.Maths.Colour.White), new Material("b", Platform.Maths.Colour.White, "Lit/Diffuse") };
 
         new SceneObject("GameManager").AddComponent(new GameManager { cityMaterial = materials });
 
@@ -214,7 +213,7 @@ public class GameManagerTests
         f.Game.Jump(true);
 
         Assert.Equal(["Shoot", "Reload", "Zoom", "SwitchGun"], f.Handler.Calls);
-        Assert.Equal(GameManager.RunBoost, f.Rig.Motor.RunMultiplier);
+        Assert.Equal(1.5f, f.Rig.Motor.RunMultiplier);
         Assert.True(f.Rig.Motor.JumpInput);
         f.Game.Jump(false);
         Assert.False(f.Rig.Motor.JumpInput);

@@ -26,6 +26,8 @@ internal sealed class RecordingHandler : GunHanddle
     public override void Zoom() => Calls.Add("Zoom");
 
     public override void SwitchGun() => Calls.Add("SwitchGun");
+
+    public override void ZoomAdjust(int delta) => Calls.Add($"ZoomAdjust({delta})");
 }
 
 /// <summary>An advert controller that counts requests instead of logging them.</summary>
@@ -64,7 +66,7 @@ internal sealed class LevelFixture : IDisposable
         Keyboard = Rig.Player.AddComponent(new FPSInputController());
         SoundManager.Build();
         if (withAds)
-            Ads = new SceneObject(GoogleAdMobController.ObjectName).AddComponent(new RecordingAds());
+            Ads = new SceneObject("Add").AddComponent(new RecordingAds());
 
         var canvas = new SceneObject("HUD");
         canvas.AddComponent(new Canvas());

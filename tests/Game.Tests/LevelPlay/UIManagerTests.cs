@@ -1,5 +1,4 @@
 using UrbanSiege.Game.LevelPlay;
-using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Scene;
@@ -68,13 +67,13 @@ public class UIManagerTests
             f.Ui.Btn_Run();
             tints.Add(f.Ui.Img_run!.Color);
         }
-        Assert.Equal([UIManager.RunOnTint, Colour.White, UIManager.RunOnTint], tints);
+        Assert.Equal([Colour.FromBytes(74, 195, 71), Colour.White, Colour.FromBytes(74, 195, 71)], tints);
 
         f.Keyboard.Enabled = false; // it would write a standstill every frame
         f.Rig.Controller.Move(new System.Numerics.Vector3(0f, 0f, 1f));
         f.Host.Run(60);
         var speed = new System.Numerics.Vector2(f.Rig.Motor.Velocity.X, f.Rig.Motor.Velocity.Z).Length();
-        Assert.Equal(f.Rig.Motor.Speed * GameManager.RunBoost, speed, 1);
+        Assert.Equal(f.Rig.Motor.Speed * 1.5f, speed, 1);
         Assert.True(f.Gun.isRunning);
     }
 
@@ -83,16 +82,19 @@ public class UIManagerTests
     {
         using var f = new LevelFixture();
         f.Ui.isAiming = true;
+        f.Scope.SetActive(true); // aimed through the rifle scope, whose clip plays while firing
+        var scope = f.Scope.Get<ClipPlayer>()!;
 
         f.Ui.Btn_ShootPointerDown();
         f.Host.Run(5);
-        Assert.True(f.Scope.Get<ClipPlayer>()!.IsPlaying() || !f.Scope.ActiveInHierarchy);
+        Assert.True(scope.IsPlaying());
         f.Gun.isShooting = true;
         f.Ui.Btn_ShootPointerUp();
         f.Host.Run(5);
 
         Assert.Equal(5, f.Handler.Calls.Count(c => c == "Shoot"));
         Assert.False(f.Gun.isShooting);
+        Assert.False(scope.IsPlaying());
     }
 
     [Fact]
@@ -121,15 +123,15 @@ public class UIManagerTests
     public void CompletingTheNewestLevelPaysCoinsUnlocksTheNextAndShowsTheStarsLater(int stars, int coins)
     {
         using var f = new LevelFixture();
-        Preferences.SetInt(StoreKeys.TotalCoins, 1000);
-        Preferences.SetInt(StoreKeys.SelectedLevel, 4);
-        Preferences.SetInt(StoreKeys.UnlockedDayLevel, 4);
+        Preferences.SetInt("TotalCoins", 1000);
+        Preferences.SetInt("SelectedLevel", 4);
+        Preferences.SetInt("UnlockedDayLevel", 4);
 
         f.Ui.ShowLevelComplete(stars);
 
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Ui.txt_coins!.Text);
-        Assert.Equal(1000 + coins, Preferences.GetInt(StoreKeys.TotalCoins));
-        Assert.Equal(5, Preferences.GetInt(StoreKeys.UnlockedDayLevel));
+        Assert.Equal(1000 + coins, Preferences.GetInt("TotalCoins"));
+        Assert.Equal(5, Preferences.GetInt("UnlockedDayLevel"));
         Assert.True(f.Ui.LevelCompletePanel!.ActiveSelf);
         Assert.False(f.Rig.Motor.Enabled);
         f.Seconds(4.4f);
@@ -144,13 +146,13 @@ public class UIManagerTests
     public void OnlyTheNewestOpenLevelUnlocksAnother(int level, int unlocked, int after, bool campaignDone)
     {
         using var f = new LevelFixture();
-        Preferences.SetInt(StoreKeys.SelectedLevel, level);
-        Preferences.SetInt(StoreKeys.UnlockedDayLevel, unlocked);
+        Preferences.SetInt("SelectedLevel", level);
+        Preferences.SetInt("UnlockedDayLevel", unlocked);
 
         f.Ui.ShowLevelComplete(2);
 
-        Assert.Equal(after, Preferences.GetInt(StoreKeys.UnlockedDayLevel));
-        Assert.Equal(100, Preferences.GetInt(StoreKeys.TotalCoins));
+        Assert.Equal(after, Preferences.GetInt("UnlockedDayLevel"));
+        Assert.Equal(100, Preferences.GetInt("TotalCoins"));
         Assert.Equal(campaignDone, f.Ui.GameCompletePanel!.ActiveSelf);
         Assert.Equal(!campaignDone, f.Ui.LevelCompletePanel!.ActiveSelf);
     }

@@ -59,7 +59,7 @@ public class GunHanddleTests
         Assert.Same(gun, f.Current);
         Assert.False(gun.Zooming);
         Assert.False(gun.isGetOut);
-        Assert.Equal(GunAnimation.Idle, f.State(gun));
+        Assert.Equal("Idel", f.State(gun));
     }
 
     [Theory]

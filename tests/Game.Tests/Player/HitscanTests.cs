@@ -45,7 +45,7 @@ public class HitscanTests
     public void AHeadShowsBloodAndTakesDamageOnlyWithinRange(int range, bool shotgun, string[] calls)
     {
         var f = new GunFixture(equipped: [0], shotgun: shotgun ? 0 : null);
-        var head = Box("Head", Hit_Head.ColliderTag, new Vector3(0f, 1.6f, 5f)).AddComponent(new RecordingHead());
+        var head = Box("Head", "EnemyHead", new Vector3(0f, 1.6f, 5f)).AddComponent(new RecordingHead());
         f.Current.ShootingRange = range;
         f.Current.bloodFx = Marker("blood");
         f.Current.Spread = 0;
@@ -70,8 +70,8 @@ public class HitscanTests
         f.Current.isSurvivalMode = survival;
         f.Current.bulletHit = Marker("impact");
         f.Current.Spread = 0;
-        var first = Box("Rifleman A", EnemyController.AlertTag, new Vector3(2f, 1f, 8f)).AddComponent(new EnemyController { inRange = firstInRange });
-        var second = Box("Rifleman B", EnemyController.AlertTag, new Vector3(-2f, 1f, 8f)).AddComponent(new EnemyController());
+        var first = Box("Rifleman A", "NewEnemy", new Vector3(2f, 1f, 8f)).AddComponent(new EnemyController { inRange = firstInRange });
+        var second = Box("Rifleman B", "NewEnemy", new Vector3(-2f, 1f, 8f)).AddComponent(new EnemyController());
         f.Host.Frame();
 
         FireOnce(f);

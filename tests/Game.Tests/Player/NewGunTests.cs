@@ -1,6 +1,4 @@
 using System.Numerics;
-using UrbanSiege.Game.Data.Guns;
-using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Timing;
 
 namespace UrbanSiege.Game.Tests.Player;
@@ -100,7 +98,7 @@ public class NewGunTests
         Assert.Equal(6, lastReloadAt);
         // Shells one to six each sound (the clip is shorter than a shell's push); the seventh goes in silent.
         Assert.Equal(6, GunFixture.Plays("Player/Player_MainCamera/GunCamera/Guns/Gun 4/Reload"));
-        Assert.False(gun.anim!.GetBool(GunAnimation.LastReload));
+        Assert.False(gun.anim!.GetBool("LastReload"));
         f.Seconds(1.1f);
         Assert.Equal(1, GunFixture.Plays("Player/Player_MainCamera/GunCamera/Guns/Gun 4/Pump"));
     }
@@ -129,7 +127,7 @@ public class NewGunTests
         var gun = f.Current;
         Assert.Equal(0.03f, f.Look.rotationSpeed);
         gun.Zoom();
-        Assert.Equal(NewGun.ZoomedDrag, f.Look.rotationSpeed);
+        Assert.Equal(0.02f, f.Look.rotationSpeed);
         Assert.True(f.Ui.SniperScope!.ActiveSelf);
         f.Seconds(0.3f);
         Assert.False(f.Rig.GunCamera.Enabled);
@@ -139,11 +137,11 @@ public class NewGunTests
         Assert.True(gun.isShootedSniper);
         Assert.False(f.Ui.SniperScope.ActiveSelf);
         Assert.True(f.Rig.GunCamera.Enabled);
-        Assert.Equal(NewGun.UnzoomedDrag, f.Look.rotationSpeed);
+        Assert.Equal(0.035f, f.Look.rotationSpeed);
 
         gun.isShooting = false; // the button is let go
         f.RunUntil(() => gun.Zooming);
-        Assert.Equal(GunAnimation.Idle, f.State(gun));
+        Assert.Equal("Idel", f.State(gun));
         Assert.True(f.Ui.SniperScope.ActiveSelf);
         f.Seconds(0.1f);
         Assert.True(f.Rig.GunCamera.Enabled);

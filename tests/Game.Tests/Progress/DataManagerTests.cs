@@ -12,8 +12,8 @@ public class DataManagerTests
     private static DataManager ListFrom(SaveFolder folder, string? starFile, int unlocked)
     {
         if (starFile is not null)
-            folder.Write(SaveFileNames.DayMode, starFile);
-        Preferences.SetInt(StoreKeys.UnlockedDayLevel, unlocked);
+            folder.Write("/DayMode.txt", starFile);
+        Preferences.SetInt("UnlockedDayLevel", unlocked);
         var hud = HudBuilder.Build(HudMode.Day, 30);
         hud.LevelSelectPanel.SetActive(true);
         var data = new SceneObject("DataManager").AddComponent(new DataManager
@@ -38,7 +38,7 @@ public class DataManagerTests
         using var folder = new SaveFolder();
         var data = ListFrom(folder, null, 0);
 
-        Assert.Equal("0" + Environment.NewLine, folder.Read(SaveFileNames.DayMode).Replace("\r\n", Environment.NewLine));
+        Assert.Equal("0" + Environment.NewLine, folder.Read("/DayMode.txt").Replace("\r\n", Environment.NewLine));
         Assert.False(data.LockLevels[0].Owner.ActiveSelf);
         Assert.Equal((3, 0), (Frames(data, 0), Stars(data, 0)));
         Assert.All(Enumerable.Range(1, 29), i => Assert.True(data.LockLevels[i].Owner.ActiveSelf));
@@ -73,7 +73,7 @@ public class DataManagerTests
     public void StartingALevelSwitchesItsContentOnAndSetsEnemiesAndTime()
     {
         using var folder = new SaveFolder();
-        Preferences.SetInt(StoreKeys.SelectedLevel, 12);
+        Preferences.SetInt("SelectedLevel", 12);
         var player = new SceneObject("Player");
         var levels = Enumerable.Range(0, 30).Select(i => new SceneObject($"Level {i}")).ToArray();
         var game = new SceneObject("GameManager").AddComponent(new GameManager { time = 99 });

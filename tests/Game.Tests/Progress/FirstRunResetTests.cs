@@ -11,24 +11,24 @@ public class FirstRunResetTests
     {
         using var folder = new SaveFolder();
         // A reinstall with the marker lost: old keys linger, the star and gun files survive.
-        foreach (var (key, value) in new[] { (StoreKeys.Mode, 2), (StoreKeys.SelectedLevel, 7), (StoreKeys.TotalCoins, 3),
-                     (StoreKeys.UnlockedDayLevel, 4), (StoreKeys.SoundOn, 0), (StoreKeys.GameLoaded, 1), ("Stray", 9) })
+        foreach (var (key, value) in new[] { ("Mode", 2), ("SelectedLevel", 7), ("TotalCoins", 3),
+                     ("UnlockedDayLevel", 4), ("SoundOn", 0), ("GameLoaded", 1), ("Stray", 9) })
             Preferences.SetInt(key, value);
-        folder.Write(SaveFileNames.DayMode, "3\n2\n1\n3\n2\n");
-        folder.Write(SaveFileNames.UnlockedGun, "0\n1\n2\n3\n4\n7\n");
+        folder.Write("/DayMode.txt", "3\n2\n1\n3\n2\n");
+        folder.Write("/UnlockedGun.txt", "0\n1\n2\n3\n4\n7\n");
 
         Assert.True(SaveOperations.FirstRunReset(menuEntry: true));
 
         Assert.Equal(
             new SortedDictionary<string, int>
             {
-                [StoreKeys.SoundOn] = 1, [StoreKeys.UnlockedDayLevel] = 0, [StoreKeys.UnlockedNightLevel] = 0,
-                [StoreKeys.HighScore] = 0, [StoreKeys.TotalCoins] = 1500,
+                ["SoundOn"] = 1, ["UnlockedDayLevel"] = 0, ["UnlockedNightLevel"] = 0,
+                ["HighScore"] = 0, ["TotalCoins"] = 1500,
             },
             Preferences.All);
-        Assert.Equal("0\n", folder.Read(SaveFileNames.SaveData));
-        Assert.Equal("3\n2\n1\n3\n2\n", folder.Read(SaveFileNames.DayMode));
-        Assert.Equal("0\n1\n2\n3\n4\n7\n", folder.Read(SaveFileNames.UnlockedGun));
+        Assert.Equal("0\n", folder.Read("/SaveData.txt"));
+        Assert.Equal("3\n2\n1\n3\n2\n", folder.Read("/DayMode.txt"));
+        Assert.Equal("0\n1\n2\n3\n4\n7\n", folder.Read("/UnlockedGun.txt"));
     }
 
     [Theory]
@@ -38,16 +38,16 @@ public class FirstRunResetTests
     {
         using var folder = new SaveFolder();
         SaveOperations.FirstRunReset(menuEntry: false);
-        Preferences.SetInt(StoreKeys.TotalCoins, 200);
-        Preferences.SetInt(StoreKeys.SoundOn, 0);
-        Preferences.SetInt(StoreKeys.UnlockedNightLevel, 6);
-        Preferences.SetInt(StoreKeys.GameLoaded, 1);
+        Preferences.SetInt("TotalCoins", 200);
+        Preferences.SetInt("SoundOn", 0);
+        Preferences.SetInt("UnlockedNightLevel", 6);
+        Preferences.SetInt("GameLoaded", 1);
 
         Assert.False(SaveOperations.FirstRunReset(menuEntry));
 
-        Assert.Equal((200, 0, 6, gameLoaded), (Preferences.GetInt(StoreKeys.TotalCoins), Preferences.GetInt(StoreKeys.SoundOn),
-            Preferences.GetInt(StoreKeys.UnlockedNightLevel), Preferences.GetInt(StoreKeys.GameLoaded)));
-        Assert.True(Preferences.HasKey(StoreKeys.GameLoaded));
+        Assert.Equal((200, 0, 6, gameLoaded), (Preferences.GetInt("TotalCoins"), Preferences.GetInt("SoundOn"),
+            Preferences.GetInt("UnlockedNightLevel"), Preferences.GetInt("GameLoaded")));
+        Assert.True(Preferences.HasKey("GameLoaded"));
     }
 
     [Fact]

@@ -13,14 +13,14 @@ public class StarFileTests
     public void MissingStarFileIsCreatedAndOnlyItsCampaignStartsOver(int mode, int day, int night)
     {
         using var folder = new SaveFolder();
-        Preferences.SetInt(StoreKeys.UnlockedDayLevel, 5);
-        Preferences.SetInt(StoreKeys.UnlockedNightLevel, 5);
+        Preferences.SetInt("UnlockedDayLevel", 5);
+        Preferences.SetInt("UnlockedNightLevel", 5);
         var file = SaveFileNames.StarFile(mode);
 
         Assert.Equal([0], SaveOperations.EnsureStarFile(folder.PathOf(file), mode));
 
         Assert.Equal("0\n", folder.Read(file));
-        Assert.Equal((day, night), (Preferences.GetInt(StoreKeys.UnlockedDayLevel), Preferences.GetInt(StoreKeys.UnlockedNightLevel)));
+        Assert.Equal((day, night), (Preferences.GetInt("UnlockedDayLevel"), Preferences.GetInt("UnlockedNightLevel")));
         Assert.Equal(1, folder.Logged("File not found = "));
     }
 
@@ -34,7 +34,7 @@ public class StarFileTests
         Assert.Equal([3, 2, 1], SaveOperations.EnsureStarFile(folder.PathOf(SaveFileNames.DayMode), 0));
 
         Assert.Equal("3\r\n2\r1\n", folder.Read(SaveFileNames.DayMode));
-        Assert.Equal(3, Preferences.GetInt(StoreKeys.UnlockedDayLevel));
+        Assert.Equal(3, Preferences.GetInt("UnlockedDayLevel"));
         Assert.Empty(folder.Log.Lines);
     }
 
@@ -78,7 +78,7 @@ public class StarFileTests
     public void DayAndNightKeepSeparateStarFiles()
     {
         using var folder = new SaveFolder();
-        Assert.Equal((SaveFileNames.DayMode, SaveFileNames.NightMode, SaveFileNames.NightMode),
+        Assert.Equal(("/DayMode.txt", "/NightMode.txt", "/NightMode.txt"),
             (SaveFileNames.StarFile(0), SaveFileNames.StarFile(1), SaveFileNames.StarFile(2)));
         var day = folder.PathOf(SaveFileNames.StarFile(0));
         var night = folder.PathOf(SaveFileNames.StarFile(1));

@@ -43,7 +43,7 @@ public class PathTests
 
         Assert.False(path.IsPartial);
         Assert.Equal(3f, path.Corners[^1].Y, 1);
-        Assert.True(path.Corners.All(c => c.Z > -1.6f && c.Z < 2.1f) || path.Corners.Count > 2);
+        Assert.True(path.Corners.All(c => c.Z > -1.6f && c.Z < 2.1f), string.Join(" ", path.Corners));
         // Every leg that climbs does so over the ramp (x 2..10), not up the wall.
         for (var i = 1; i < path.Corners.Count; i++)
         {
