@@ -234,7 +234,7 @@ public class NewGun : Script
         if (isSniper)
             FireSniperBullet(camera, origin, direction);
         else
-            FireHitscan(origin, direction);
+            FireHitscan(camera.Transform.Position, origin, direction);
         MuzzleFlash();
     }
 
@@ -256,10 +256,10 @@ public class NewGun : Script
         Destroy(copy, LifeTimeBullet);
     }
 
-    private void FireHitscan(Vector3 origin, Vector3 direction)
+    private void FireHitscan(Vector3 eye, Vector3 origin, Vector3 direction)
     {
         aimDirection = direction;
-        if (!Physics.Raycast(origin, direction, out hit, 100f))
+        if (!PointBlank(eye, origin) && !Physics.Raycast(origin, direction, out hit, 100f))
             return;
         var target = hit.Object;
         var inRange = hit.Distance <= ShootingRange;
@@ -287,6 +287,16 @@ public class NewGun : Script
             if (!isSurvivalMode)
                 AlertRifleman(hit.Point);
         }
+    }
+
+    // The ray starts a unit in front of the eye. Pressed up against a wall or an enemy, that point lies
+    // inside them, and a ray that starts inside a collider goes straight through: the shot would land
+    // behind the wall. Whatever stands between the eye and the ray's start is hit first.
+    private bool PointBlank(Vector3 eye, Vector3 origin)
+    {
+        var span = origin - eye;
+        var length = span.Length();
+        return length > 1e-4f && Physics.Raycast(eye, span / length, out hit, length);
     }
 
     private void Blood()

@@ -132,4 +132,22 @@ public class HitscanTests
         Assert.Equal(29, gun.Clip);
         Assert.False(gun.isReloding);
     }
+
+    [Fact]
+    public void PressedUpToSceneryTheShotHitsItInsteadOfPassingThrough()
+    {
+        var f = new GunFixture(equipped: [0]);
+        f.Current.bulletHit = Marker("impact");
+        f.Current.Spread = 0;
+        // A crate whose near face is 0.6 in front of the eye: the ray's start, a unit ahead, is inside it.
+        var eye = f.Rig.MainCamera.Transform.Position;
+        var crate = Box("Crate", "Untagged", eye + new Vector3(0f, 0f, 1.1f));
+        f.Host.Frame();
+
+        FireOnce(f);
+
+        Assert.Same(crate, f.Current.hit.Object);
+        Assert.Equal(0.6f, f.Current.hit.Distance, 2);
+        Assert.Equal(eye.Z + 0.6f, SceneObject.Find("impact")!.Transform.Position.Z, 2);
+    }
 }
