@@ -85,7 +85,7 @@ public static class GunEffects
         var hit = new SceneObject("bulletHit") { Layer = Layers.IgnoreRays };
         var mark = hit.AddComponent(new ImpactMark());
         mark.Hole = Part(hit, "Hole", HoleMesh.Value, new FadeAway { Hold = ImpactLifetime - 0.6f, Fall = 0.6f });
-        mark.Dust = Part(hit, "Dust", DustMesh.Value, new FadeAway { Start = 0.3f, Peak = 1f, Rise = 0.08f, Hold = 0.05f, Fall = 0.45f });
+        mark.Dust = Part(hit, "Dust", DustMesh.Value, new FadeAway { Start = 0.4f, Peak = 1.6f, Rise = 0.1f, Hold = 0.1f, Fall = 0.6f });
         mark.Sparks = Part(hit, "Sparks", SparkMesh.Value, new FadeAway { Start = 0.25f, Peak = 1f, Rise = 0.05f, Hold = 0.02f, Fall = 0.1f });
         return hit;
     });
@@ -163,8 +163,8 @@ public static class GunEffects
     }
 
     /// <summary>Across the dark hole, and across its chipped rim.</summary>
-    public const float HoleSize = 0.045f;
-    public const float RimSize = 0.1f;
+    public const float HoleSize = 0.06f;
+    public const float RimSize = 0.14f;
 
     // A centimetre off the surface: enough for the depth buffer to keep the hole in front of the wall at
     // any range the guns reach, too little to see from the side.
@@ -190,10 +190,10 @@ public static class GunEffects
         return b.Build("Bullet hole");
     }
 
-    // A cloud of grit thrown out of the surface: about a quarter of a metre across at its fullest.
+    // A cloud of grit thrown out of the surface: about 40 cm across at its fullest, so a hit shows at 20 m.
     private static Mesh BuildDust()
     {
-        var grit = new Colour(0.62f, 0.58f, 0.52f);
+        var grit = new Colour(0.74f, 0.7f, 0.63f);
         return new MeshBuilder()
             .AddSphere(0.07f, 8, 6, grit, Matrix4x4.CreateTranslation(0f, 0f, 0.08f))
             .AddSphere(0.05f, 8, 6, GunParts.Shade(grit, 0.85f), Matrix4x4.CreateTranslation(0.06f, 0.03f, 0.14f))
