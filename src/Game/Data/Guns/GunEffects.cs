@@ -22,6 +22,7 @@ public static class GunEffects
 
     /// <summary>Seconds each effect is shown: a spent case, a mark on scenery, blood on a hit zone.</summary>
     public const float ShellLifetime = 5f;
+    private const float ShellGrowth = 0.12f;
     public const float ImpactLifetime = 3f;
     public const float BloodLifetime = 1f;
 
@@ -58,7 +59,9 @@ public static class GunEffects
         var shell = new SceneObject("Shell") { Layer = Layers.IgnoreRays };
         shell.AddComponent(new MeshView { Mesh = ShellMesh(kind), Material = Glow });
         shell.AddComponent(new BouncingParticle { Mass = ShellMass, Radius = CaseSize(kind).Radius, Mask = ShellMask });
-        shell.AddComponent(new FadeAway { Hold = ShellLifetime - 0.4f, Fall = 0.4f });
+        // It leaves the port a hand's width from the eye of an aimed gun, where a full-size case would fill a
+        // third of the screen: it grows to its size over its first tenth of a second, by when it is clear.
+        shell.AddComponent(new FadeAway { Start = 0.15f, Rise = ShellGrowth, Hold = ShellLifetime - 0.4f - ShellGrowth, Fall = 0.4f });
         return shell;
     });
 

@@ -40,7 +40,8 @@ internal static class GunSights
         return new Vector3(0f, top - 0.0005f, -l / 2f + 0.01f);
     }
 
-    // A front post on the barrel and a notched rear sight on the receiver, their tops level at sightY.
+    // A front post on the barrel and a rear sight of two slim ears on the receiver, their tops level at
+    // sightY; the ears stand a hand's width from the eye when aimed, so they are kept thin and wide apart.
     private static Vector3 Iron(MeshBuilder b, GunLook look, float barrelY, float sightY)
     {
         var (w, h, l) = (look.Receiver.X, look.Receiver.Y, look.Receiver.Z);
@@ -49,7 +50,7 @@ internal static class GunSights
         b.AddBox(new Vector3(0f, h / 2f + 0.002f, rearZ), new Vector3(w * 0.6f, 0.004f, 0.012f), look.Metal);
         var earHeight = sightY - h / 2f;
         foreach (var side in (float[])[-1f, 1f])
-            b.AddBox(new Vector3(side * (0.0045f + w * 0.08f), h / 2f + earHeight / 2f, rearZ), new Vector3(w * 0.16f, earHeight, 0.01f), look.Metal);
+            b.AddBox(new Vector3(side * (0.006f + w * 0.045f), h / 2f + earHeight / 2f, rearZ), new Vector3(w * 0.09f, earHeight, 0.008f), look.Metal);
         return new Vector3(0f, sightY - 0.001f, rearZ);
     }
 
