@@ -279,8 +279,6 @@ public static class Program
     {
         if (bench is null)
             return GameWindow.Run(host, o);
-        // Uncapped, a frame's real time is what it costs rather than the wait for the next 60th of a second.
-        Screen.TargetFrameRate = 0;
         void Collect(double wallMs) => bench.Add(host.World.LastFrame, wallMs);
         GameWindow.AfterFrame += Collect;
         try

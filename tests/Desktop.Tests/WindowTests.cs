@@ -44,6 +44,23 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void With_bench_the_Day_scene_stays_uncapped_though_the_game_asks_for_60_frames_a_second()
+    {
+        // In play the keyboard handler asks for 60 frames a second on its first frame; a bench run must not
+        // end up timing the cap.
+        var data = _temp["data"];
+        Directory.CreateDirectory(data);
+        _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
+        _temp.Write("data/SaveData.txt", "0\n");
+
+        var run = GameProcess.Run(["--scene", "2", "--frames", "30", "--no-draw", "--data-dir", data, "--bench", _temp["bench.json"]]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("window: frame rate uncapped for --bench", run.Errors + run.Output);
+        Assert.DoesNotContain("window: frame-rate target", run.Errors + run.Output);
+    }
+
+    [DisplayFact]
     public void A_script_plays_the_same_run_in_the_window_as_headless()
     {
         // Walk forward while turning right and looking down, in level 1.

@@ -95,7 +95,9 @@ public static class GameWindow
 
     private static int Loop(HeadlessHost host, DesktopOptions options, SceneRenderer renderer)
     {
-        var screen = new ScreenSync();
+        // With --bench the run owns the frame-rate target: uncapped, a frame's real time is what it costs
+        // rather than the wait for the next 60th of a second, whatever the game asks for later.
+        var screen = new ScreenSync(uncapped: options.BenchPath is not null);
         var clock = Stopwatch.StartNew();
         var code = 0;
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)

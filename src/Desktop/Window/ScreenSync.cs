@@ -4,8 +4,9 @@ using UrbanSiege.Platform.Hosting;
 namespace UrbanSiege.Desktop.Window;
 
 /// <summary>Keeps the window and <see cref="Screen"/> in step once a frame: the window's size goes to
-/// the game; the game's cursor and frame-rate wishes go to the window, each only when it changed.</summary>
-internal sealed class ScreenSync
+/// the game; the game's cursor and frame-rate wishes go to the window, each only when it changed. A bench
+/// run keeps the frame rate uncapped whatever the game asks for.</summary>
+internal sealed class ScreenSync(bool uncapped)
 {
     private bool? _locked;
     private bool? _visible;
@@ -21,10 +22,12 @@ internal sealed class ScreenSync
 
     private void ApplyFrameRate()
     {
-        if (_frameRate == Screen.TargetFrameRate)
+        var wanted = uncapped ? 0 : Math.Max(0, Screen.TargetFrameRate);
+        if (_frameRate == wanted)
             return;
-        _frameRate = Screen.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, Screen.TargetFrameRate));
+        _frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+        DebugLog.Info(wanted > 0 ? $"window: frame-rate target {wanted}" : uncapped ? "window: frame rate uncapped for --bench" : "window: frame rate uncapped");
     }
 
     private void ApplyCursor()
