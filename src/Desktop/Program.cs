@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
 using UrbanSiege.Desktop.Devices;
+using UrbanSiege.Desktop.TestScenes;
 using UrbanSiege.Desktop.Window;
 using UrbanSiege.Game;
 using UrbanSiege.Platform.Hosting;

@@ -4,7 +4,7 @@ using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Desktop;
+namespace UrbanSiege.Desktop.TestScenes;
 
 /// <summary>The test street: a road with pavements and eight buildings a side, most of them lightmapped
 /// (light baked into their vertex colours), every third one lit by the sun and the lamps.</summary>

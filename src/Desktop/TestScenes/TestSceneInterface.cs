@@ -4,7 +4,7 @@ using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.UI;
 using UrbanSiege.Platform.UI.Sprites;
 
-namespace UrbanSiege.Desktop;
+namespace UrbanSiege.Desktop.TestScenes;
 
 /// <summary>The test scene's interface: a title and a line of text, a radial dial and a bar that the
 /// sweep script fills, and a button that counts its clicks.</summary>

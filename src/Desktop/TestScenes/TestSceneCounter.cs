@@ -3,7 +3,7 @@ using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.UI;
 
-namespace UrbanSiege.Desktop;
+namespace UrbanSiege.Desktop.TestScenes;
 
 /// <summary>Counts the test scene's button clicks and jumps where the scene dump shows them, so a test can
 /// tell that input got through; clicks also show in the log and on the button.</summary>

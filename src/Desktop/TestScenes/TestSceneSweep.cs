@@ -3,7 +3,7 @@ using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Timing;
 using UrbanSiege.Platform.UI;
 
-namespace UrbanSiege.Desktop;
+namespace UrbanSiege.Desktop.TestScenes;
 
 /// <summary>Keeps the test scene's fills moving and its info line current, so a screenshot shows fills
 /// part-way and text that changed since the scene was built.</summary>

@@ -3,7 +3,7 @@ using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Desktop;
+namespace UrbanSiege.Desktop.TestScenes;
 
 /// <summary>The stress variant's 2,000 boxes: separate mesh views that are not static, so each is its own
 /// draw, standing in rows on the road where the camera sees nearly all of them.</summary>

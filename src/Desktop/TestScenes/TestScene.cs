@@ -4,7 +4,7 @@ using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Desktop;
+namespace UrbanSiege.Desktop.TestScenes;
 
 /// <summary>
 /// The desktop's own scenes, for the smoke test and the frame-time benchmark until the game's scenes
