@@ -107,10 +107,7 @@ public partial class UIManager : Script
             gameManager?.Shoot();
         if (isRunning)
             gameManager?.Run();
-        // In keyboard play Shift runs too, written by the keyboard handler in its own update; whichever of
-        // the two runs last, the toggle must not cancel the key.
-        if (GunHanddle.instance?.CurrentGun is { } gun)
-            gun.isRunning = isRunning || gameManager?.Player?.Get<FPSInputController>() is { RunKeyHeld: true };
+        GunHanddle.instance?.ReportRunning(isRunning);
     }
 
     public void ShowEnemyLeft(int _count) => GameManager.SetNumber(Txt_enemyLeft, _count, "Enemy : ");
@@ -158,8 +155,7 @@ public partial class UIManager : Script
     {
         isShooting = false;
         AKMScope?.Get<ClipPlayer>()?.Stop();
-        if (GunHanddle.instance?.CurrentGun is { } gun)
-            gun.isShooting = false;
+        GunHanddle.instance?.ReportTriggerUp();
     }
 
     public void Btn_Aim()

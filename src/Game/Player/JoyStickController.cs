@@ -59,6 +59,7 @@ public class JoyStickController : Script
             Rest();
         if (Controls.TouchMode)
             FPSmotor?.Move(MoveDirection);
+        ReportWalking();
     }
 
     protected override void OnPointerDown(PointerEvent e)
@@ -79,6 +80,16 @@ public class JoyStickController : Script
         Rest();
         if (Controls.TouchMode && FPSmotor is { Owner.IsDestroyed: false } motor)
             motor.Move(MoveDirection);
+        ReportWalking();
+    }
+
+    // In touch play the stick alone walks the gun. With the keyboard a pushed stick walks it too, but one at
+    // rest says nothing, so it never cancels the keys.
+    private void ReportWalking()
+    {
+        var pushed = input.LengthSquared() >= 1e-10f;
+        if (pushed || Controls.TouchMode)
+            GunHanddle.instance?.ReportWalking(pushed);
     }
 
     protected override void OnRemoved()

@@ -494,10 +494,6 @@ public class NewGun : Script
     /// <summary>Writes the state machine's parameters from the gun's flags.</summary>
     public void AnimatingGun()
     {
-        // The joystick decides in touch play; with the keyboard, whose handler writes the flag itself, a
-        // joystick at rest must not cancel it.
-        if (JoyStickController.instance is { } stick)
-            isWalking = stick.input.LengthSquared() >= 1e-10f || (isWalking && !Platform.Input.Controls.TouchMode);
         if (State == GunAnimation.Idle && isShootedSniper)
         {
             Zoom();
