@@ -77,6 +77,8 @@ public class GameManager : Script
         ChangeCityMaterial();
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     /// <summary>Night lights the city with the scene's lamps; Day and Survival show the light baked into it.</summary>
     public void ChangeCityMaterial()
     {

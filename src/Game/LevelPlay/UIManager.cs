@@ -95,6 +95,8 @@ public partial class UIManager : Script
         instance = this;
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     protected override void OnFirstFrame()
     {
         ResetPanels();

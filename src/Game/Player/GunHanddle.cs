@@ -84,6 +84,8 @@ public class GunHanddle : Script
         instance = this;
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     protected override void OnFrame()
     {
         if (!canChange || CurrentGun is not { } old)

@@ -92,11 +92,7 @@ public class JoyStickController : Script
             GunHanddle.instance?.ReportWalking(pushed);
     }
 
-    protected override void OnRemoved()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
 
     /// <summary>Footstep loop switch: stops the loop it started, or starts walking or running by the HUD's toggle.</summary>
     public void PlayMoveSound()

@@ -46,6 +46,8 @@ public class DataManager : Script
         CurrentLevel = Preferences.GetInt(StoreKeys.SelectedLevel);
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     /// <summary>Finds each level button's three frames and three stars by tag, in the order frame, star, and hides them.</summary>
     public void ADD_UILevel_Compoents()
     {
