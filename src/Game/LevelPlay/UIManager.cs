@@ -88,7 +88,7 @@ public partial class UIManager : Script
 
     protected override void OnCreation()
     {
-        if (Mode == 2)
+        if (Mode == PlayMode.Survival)
             LoadSurvivalMode();
         else
             CheckLevelSelectScreen();

@@ -117,7 +117,7 @@ public class NewGun : Script
     private void Init()
     {
         player = SceneObject.FindAllWithTag("Player").FirstOrDefault()?.Transform;
-        isSurvivalMode = Preferences.GetInt(StoreKeys.Mode) == 2;
+        isSurvivalMode = Preferences.GetInt(StoreKeys.Mode) == PlayMode.Survival;
         Zooming = false;
         if (NormalCamera is not null)
             fovTemp = NormalCamera.FieldOfView;
