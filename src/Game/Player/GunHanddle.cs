@@ -173,7 +173,8 @@ public class GunHanddle : Script
         canChange = true;
     }
 
-    /// <summary>Kept for the scene's bindings; choosing a gun by number does nothing.</summary>
+    /// <summary>Choosing a gun by number does nothing: guns come out only in the equipped order, through
+    /// <see cref="SwitchGun()"/>.</summary>
     public void SwitchGun(int index) { }
 
     public void HoldBreath(int noiseMult)

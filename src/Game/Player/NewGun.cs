@@ -145,7 +145,8 @@ public class NewGun : Script
     }
 
     // The gun drifts with the walk: faster movement, wider and quicker sway; still, it settles just above
-    // its parent's origin. Pulled toward the parent's origin, not the rest position, as the guns were tuned.
+    // its parent's origin. That origin is every gun's rest place (the model under it carries the hip
+    // offset), so the same pull raises the gun from the unit drop it starts and changes with.
     protected override void OnFixedStep()
     {
         if (FPSmotor?.Motor?.Mover is not { } mover)
