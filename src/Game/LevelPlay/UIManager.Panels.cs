@@ -118,7 +118,7 @@ public partial class UIManager
             LevelCompletePanel?.SetActive(true);
             stars = StarEffect(_star);
         }
-        Stareffect_Co = StartSequence(stars);
+        StartSequence(stars);
         dataManager?.SaveData(level, _star);
         EndRun();
     }

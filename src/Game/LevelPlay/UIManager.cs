@@ -74,10 +74,6 @@ public partial class UIManager : Script
     /// <summary>No bullet-hole effect is running; the panel buttons wait for it.</summary>
     public bool isBulleEffectCompleted = true;
 
-    private SequenceHandle? Stareffect_Co;
-#pragma warning disable CS0169, IDE0044 // kept as the scene data has it; no death sequence is stored here
-    private SequenceHandle? Playerdeath_Co;
-#pragma warning restore CS0169, IDE0044
     private int totalcoins;
     private int _delayHeadShot;
     private bool isJumping;
