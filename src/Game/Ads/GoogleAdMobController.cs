@@ -30,6 +30,8 @@ public class GoogleAdMobController : Script
         Preferences.SetInt(StoreKeys.BannerAdsCalled, 0);
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     public virtual void ShowInterstitialAd() => DebugLog.Info("Interstitial ad is not ready yet.");
 
     public virtual void ShowB()

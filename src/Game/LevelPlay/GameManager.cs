@@ -68,7 +68,7 @@ public class GameManager : Script
     protected override void OnCreation()
     {
         instance = this;
-        if (Mode != 2 && dataManager is not null)
+        if (Mode != PlayMode.Survival && dataManager is not null)
         {
             dataManager.ADD_UILevel_Compoents();
             dataManager.HideLevels();
@@ -77,10 +77,12 @@ public class GameManager : Script
         ChangeCityMaterial();
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     /// <summary>Night lights the city with the scene's lamps; Day and Survival show the light baked into it.</summary>
     public void ChangeCityMaterial()
     {
-        shaderType = Shaders.Find(Mode == 1 ? Shaders.LitDiffuse : Shaders.UnlitLightmapped);
+        shaderType = Shaders.Find(Mode == PlayMode.Night ? Shaders.LitDiffuse : Shaders.UnlitLightmapped);
         if (shaderType is null)
             return;
         foreach (var material in cityMaterial)
@@ -90,7 +92,7 @@ public class GameManager : Script
     protected override void OnFirstFrame()
     {
         maxHealth = HP;
-        if (Mode == 2)
+        if (Mode == PlayMode.Survival)
         {
             SurvivalManager.instance?.ShowScore(0);
             return;
@@ -117,7 +119,7 @@ public class GameManager : Script
 
     protected override void OnFrame()
     {
-        var levels = Mode != 2;
+        var levels = Mode != PlayMode.Survival;
         if (levels)
             ShowEnemyCount();
         Cursorenabling();
@@ -195,7 +197,7 @@ public class GameManager : Script
         yield return Wait.Seconds(2f);
 
         SoundManager.instace?.PlayGameOver();
-        if (Mode == 2 && SurvivalManager.instance is { } survival && uiManager is { } results)
+        if (Mode == PlayMode.Survival && SurvivalManager.instance is { } survival && uiManager is { } results)
             ShowSurvivalResults(survival, results);
         uiManager?.gameOverPanel?.SetActive(true);
         uiManager?.gameOverBulletEffectCo();

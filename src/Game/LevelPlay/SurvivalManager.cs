@@ -29,6 +29,8 @@ public class SurvivalManager : Script
 
     protected override void OnCreation() => instance = this;
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     public void ShowScore(int _score)
     {
         totalScore += _score;

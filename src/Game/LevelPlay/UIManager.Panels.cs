@@ -16,7 +16,7 @@ public partial class UIManager
     public const int DayLastLevel = 29;
     public const int NightLastLevel = 9;
 
-    private int PlayScene => dataManager is { selectedMode: not 0 } ? GameScenes.Night : GameScenes.Day;
+    private int PlayScene => dataManager is { selectedMode: not PlayMode.Day } ? GameScenes.Night : GameScenes.Day;
 
     /// <summary>A level chosen before this load starts at once; the first play scene after the menu shows the list.</summary>
     private void CheckLevelSelectScreen()
@@ -82,7 +82,7 @@ public partial class UIManager
     public void ShowLevelComplete(int _star)
     {
         var level = Preferences.GetInt(StoreKeys.SelectedLevel);
-        var day = dataManager is null or { selectedMode: 0 };
+        var day = dataManager is null or { selectedMode: PlayMode.Day };
         var last = day ? DayLastLevel : NightLastLevel;
         if ((uint)level > (uint)last)
         {
@@ -118,7 +118,7 @@ public partial class UIManager
             LevelCompletePanel?.SetActive(true);
             stars = StarEffect(_star);
         }
-        Stareffect_Co = StartSequence(stars);
+        StartSequence(stars);
         dataManager?.SaveData(level, _star);
         EndRun();
     }

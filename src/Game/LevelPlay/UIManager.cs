@@ -74,10 +74,6 @@ public partial class UIManager : Script
     /// <summary>No bullet-hole effect is running; the panel buttons wait for it.</summary>
     public bool isBulleEffectCompleted = true;
 
-    private SequenceHandle? Stareffect_Co;
-#pragma warning disable CS0169, IDE0044 // kept as the scene data has it; no death sequence is stored here
-    private SequenceHandle? Playerdeath_Co;
-#pragma warning restore CS0169, IDE0044
     private int totalcoins;
     private int _delayHeadShot;
     private bool isJumping;
@@ -88,12 +84,14 @@ public partial class UIManager : Script
 
     protected override void OnCreation()
     {
-        if (Mode == 2)
+        if (Mode == PlayMode.Survival)
             LoadSurvivalMode();
         else
             CheckLevelSelectScreen();
         instance = this;
     }
+
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
 
     protected override void OnFirstFrame()
     {
@@ -107,10 +105,7 @@ public partial class UIManager : Script
             gameManager?.Shoot();
         if (isRunning)
             gameManager?.Run();
-        // In keyboard play Shift runs too, written by the keyboard handler in its own update; whichever of
-        // the two runs last, the toggle must not cancel the key.
-        if (GunHanddle.instance?.CurrentGun is { } gun)
-            gun.isRunning = isRunning || gameManager?.Player?.Get<FPSInputController>() is { RunKeyHeld: true };
+        GunHanddle.instance?.ReportRunning(isRunning);
     }
 
     public void ShowEnemyLeft(int _count) => GameManager.SetNumber(Txt_enemyLeft, _count, "Enemy : ");
@@ -158,8 +153,7 @@ public partial class UIManager : Script
     {
         isShooting = false;
         AKMScope?.Get<ClipPlayer>()?.Stop();
-        if (GunHanddle.instance?.CurrentGun is { } gun)
-            gun.isShooting = false;
+        GunHanddle.instance?.ReportTriggerUp();
     }
 
     public void Btn_Aim()

@@ -44,7 +44,6 @@ public class FPSInputController : Script
         var v = Controls.Axis("Vertical");
         var look = new Vector2(Controls.Axis("Mouse X"), Controls.Axis("Mouse Y"));
         var move = new Vector3(h, 0f, v);
-        var gun = GunHanddle.instance?.CurrentGun;
         var running = RunKeyHeld;
 
         if (FPSmotor is { } fps)
@@ -56,16 +55,13 @@ public class FPSInputController : Script
             fps.Boost(running ? RunMultiplier : 1f);
             fps.BreathHold = running ? 0f : 1f;
         }
-        if (gun is not null)
-        {
-            gun.isWalking = move.LengthSquared() >= 1e-10f;
-            gun.isRunning = running;
-        }
+        gunHanddle?.ReportWalking(move.LengthSquared() >= 1e-10f);
+        gunHanddle?.ReportRunning(running);
 
         if (Controls.Held("Fire1"))
             gunHanddle?.Shoot();
-        else if (gun is not null)
-            gun.isShooting = false;
+        else
+            gunHanddle?.ReportTriggerUp();
         if (Controls.Pressed("Fire2"))
             gunHanddle?.Zoom();
         var wheel = Controls.Axis("Mouse Wheel");

@@ -11,6 +11,9 @@ namespace UrbanSiege.Game.Player;
 /// Holds the player's guns, makes one current and relays fire, zoom and reload to it. A gun change puts the
 /// old gun away: when its state machine reaches "End", it is switched off and the next equipped gun taken
 /// out. The equipped list comes from the gun data the shop fills.
+/// <para>It is also the one writer of the gun's walking, running and shooting flags. The keyboard, the
+/// joystick and the HUD each report what they want during the frame; once every control has had its frame,
+/// the handler resolves the reports into the flags of the gun in hand, which reads them in its next frame.</para>
 /// </summary>
 public class GunHanddle : Script
 {
@@ -36,6 +39,12 @@ public class GunHanddle : Script
     public bool canChange;
 
     public int index;
+
+    // What the controls reported this frame. A flag no control reported keeps its value: nothing reports
+    // while the pause panel is up, and a gun driven directly keeps what it was set to.
+    private bool _walkReported, _walking;
+    private bool _runReported, _running;
+    private bool _fired, _triggerUp;
 
     protected override void OnCreation()
     {
@@ -75,6 +84,8 @@ public class GunHanddle : Script
         instance = this;
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     protected override void OnFrame()
     {
         if (!canChange || CurrentGun is not { } old)
@@ -92,7 +103,45 @@ public class GunHanddle : Script
             ui.isReloding = false;
     }
 
-    public virtual void Shoot() => CurrentGun?.Shoot();
+    public virtual void Shoot()
+    {
+        _fired = true;
+        CurrentGun?.Shoot();
+    }
+
+    /// <summary>A control says whether it moves the player this frame; the gun walks if any one does.</summary>
+    public void ReportWalking(bool walking)
+    {
+        _walkReported = true;
+        _walking |= walking;
+    }
+
+    /// <summary>A control says whether it asks for running this frame (a held key, the HUD's toggle); any one runs.</summary>
+    public void ReportRunning(bool running)
+    {
+        _runReported = true;
+        _running |= running;
+    }
+
+    /// <summary>A control's trigger is up. The gun stops firing unless another control fired this frame: a
+    /// keyboard left alone must not cancel the HUD's fire button, nor the other way round.</summary>
+    public void ReportTriggerUp() => _triggerUp = true;
+
+    // After every control's frame, whatever order they ran in.
+    protected override void OnAfterFrame()
+    {
+        if (CurrentGun is { } gun)
+        {
+            if (_walkReported)
+                gun.isWalking = _walking;
+            if (_runReported)
+                gun.isRunning = _running;
+            // The gun raises its own shooting flag when a shot goes; only letting go lowers it.
+            if (_triggerUp && !_fired)
+                gun.isShooting = false;
+        }
+        _walkReported = _walking = _runReported = _running = _fired = _triggerUp = false;
+    }
 
     public virtual void Zoom() => CurrentGun?.Zoom();
 
@@ -124,7 +173,8 @@ public class GunHanddle : Script
         canChange = true;
     }
 
-    /// <summary>Kept for the scene's bindings; choosing a gun by number does nothing.</summary>
+    /// <summary>Choosing a gun by number does nothing: guns come out only in the equipped order, through
+    /// <see cref="SwitchGun()"/>.</summary>
     public void SwitchGun(int index) { }
 
     public void HoldBreath(int noiseMult)

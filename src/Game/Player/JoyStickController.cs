@@ -59,6 +59,7 @@ public class JoyStickController : Script
             Rest();
         if (Controls.TouchMode)
             FPSmotor?.Move(MoveDirection);
+        ReportWalking();
     }
 
     protected override void OnPointerDown(PointerEvent e)
@@ -79,13 +80,19 @@ public class JoyStickController : Script
         Rest();
         if (Controls.TouchMode && FPSmotor is { Owner.IsDestroyed: false } motor)
             motor.Move(MoveDirection);
+        ReportWalking();
     }
 
-    protected override void OnRemoved()
+    // In touch play the stick alone walks the gun. With the keyboard a pushed stick walks it too, but one at
+    // rest says nothing, so it never cancels the keys.
+    private void ReportWalking()
     {
-        if (instance == this)
-            instance = null;
+        var pushed = input.LengthSquared() >= 1e-10f;
+        if (pushed || Controls.TouchMode)
+            GunHanddle.instance?.ReportWalking(pushed);
     }
+
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
 
     /// <summary>Footstep loop switch: stops the loop it started, or starts walking or running by the HUD's toggle.</summary>
     public void PlayMoveSound()

@@ -117,7 +117,7 @@ public class NewGun : Script
     private void Init()
     {
         player = SceneObject.FindAllWithTag("Player").FirstOrDefault()?.Transform;
-        isSurvivalMode = Preferences.GetInt(StoreKeys.Mode) == 2;
+        isSurvivalMode = Preferences.GetInt(StoreKeys.Mode) == PlayMode.Survival;
         Zooming = false;
         if (NormalCamera is not null)
             fovTemp = NormalCamera.FieldOfView;
@@ -145,7 +145,8 @@ public class NewGun : Script
     }
 
     // The gun drifts with the walk: faster movement, wider and quicker sway; still, it settles just above
-    // its parent's origin. Pulled toward the parent's origin, not the rest position, as the guns were tuned.
+    // its parent's origin. That origin is every gun's rest place (the model under it carries the hip
+    // offset), so the same pull raises the gun from the unit drop it starts and changes with.
     protected override void OnFixedStep()
     {
         if (FPSmotor?.Motor?.Mover is not { } mover)
@@ -494,10 +495,6 @@ public class NewGun : Script
     /// <summary>Writes the state machine's parameters from the gun's flags.</summary>
     public void AnimatingGun()
     {
-        // The joystick decides in touch play; with the keyboard, whose handler writes the flag itself, a
-        // joystick at rest must not cancel it.
-        if (JoyStickController.instance is { } stick)
-            isWalking = stick.input.LengthSquared() >= 1e-10f || (isWalking && !Platform.Input.Controls.TouchMode);
         if (State == GunAnimation.Idle && isShootedSniper)
         {
             Zoom();

@@ -61,11 +61,7 @@ public class RotationController : Script
     // Hidden mid-drag the area never hears the release; the drag must not pick up again on its return.
     protected override void OnDisabled() => Pressed = false;
 
-    protected override void OnRemoved()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
 
     /// <summary>The finger of the drag, by finger id (the touch list's index while fingers are 0, 1, 2...);
     /// null sends the drag to the mouse position, as for the mouse outside touch mode.</summary>

@@ -46,6 +46,8 @@ public class DataManager : Script
         CurrentLevel = Preferences.GetInt(StoreKeys.SelectedLevel);
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
+
     /// <summary>Finds each level button's three frames and three stars by tag, in the order frame, star, and hides them.</summary>
     public void ADD_UILevel_Compoents()
     {
@@ -88,7 +90,7 @@ public class DataManager : Script
 
     private void UnlockLevel()
     {
-        if (selectedMode is 0 or 1)
+        if (selectedMode is PlayMode.Day or PlayMode.Night)
             UnlockedLevel = Preferences.GetInt(StoreKeys.UnlockedLevel(selectedMode));
         var stars = SaveOperations.ReadStars(StarFilePath);
         SetLock(UnlockedLevel, false);
@@ -130,7 +132,7 @@ public class DataManager : Script
     public void PlayerPosition()
     {
         CurrentLevel = Preferences.GetInt(StoreKeys.SelectedLevel);
-        var point = selectedMode != 0 ? StartPoints.Night(CurrentLevel) : StartPoints.Day(CurrentLevel);
+        var point = selectedMode != PlayMode.Day ? StartPoints.Night(CurrentLevel) : StartPoints.Day(CurrentLevel);
         if (point is { } p && Player is not null)
             StartPoints.Place(p, playerRoot ?? Player.Transform, Player.Transform);
     }

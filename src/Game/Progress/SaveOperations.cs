@@ -55,9 +55,9 @@ public static class SaveOperations
         if (DataFolder.IsMissing(dataPath))
         {
             DebugLog.Info("File not found = ");
-            if (selectedMode == 0)
+            if (selectedMode == PlayMode.Day)
                 Preferences.SetInt(StoreKeys.UnlockedDayLevel, 0);
-            else if (selectedMode == 1)
+            else if (selectedMode == PlayMode.Night)
                 Preferences.SetInt(StoreKeys.UnlockedNightLevel, 0);
             SaveLines.Write(dataPath, ["0"]);
         }

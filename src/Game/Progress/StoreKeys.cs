@@ -3,7 +3,7 @@ namespace UrbanSiege.Game.Progress;
 /// <summary>The nine keys of the preference store. Every one reads 0 until something writes it.</summary>
 public static class StoreKeys
 {
-    /// <summary>Play mode of the next play scene: 0 Day, 1 Night, 2 Survival.</summary>
+    /// <summary>Play mode of the next play scene, one of <see cref="PlayMode"/>'s values.</summary>
     public const string Mode = "Mode";
 
     /// <summary>Only the value 1 counts as on.</summary>
@@ -32,5 +32,5 @@ public static class StoreKeys
     ];
 
     /// <summary>The unlocked-level key of a campaign: Day for mode 0, Night for any other mode.</summary>
-    public static string UnlockedLevel(int mode) => mode == 0 ? UnlockedDayLevel : UnlockedNightLevel;
+    public static string UnlockedLevel(int mode) => mode == PlayMode.Day ? UnlockedDayLevel : UnlockedNightLevel;
 }

@@ -83,6 +83,8 @@ public sealed class SoundManager : Script
         Owner.KeepAcrossLoads();
     }
 
+    protected override void OnRemoved() => ManagerInstance.Forget(ref instace, this);
+
     public void BgSoundPlay()
     {
         if (Gate())

@@ -40,7 +40,7 @@ public class StartPointTests
     }
 
     [Fact]
-    public void TheTablesGiveTheSpecsRowsAndNightKeepsTheScenesPlacementPastItsLevels()
+    public void TheTablesGiveTheirListedRowsAndNightKeepsTheScenesPlacementPastItsLevels()
     {
         Assert.Equal(StartPoints.Day(12), StartPoints.Day(27));
         Assert.Equal(new StartPoint(new Vector3(31f, -15f, 20f), 180f), StartPoints.Day(12));

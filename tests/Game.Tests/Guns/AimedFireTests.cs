@@ -25,7 +25,6 @@ public sealed class AimedFireTests : IDisposable
 
     private HeadlessHost Open()
     {
-        StaleManagers.Forget();
         var host = new HeadlessHost(new HostOptions { DataFolder = _folder, RegisterScenes = GameScenes.Register });
         Preferences.SetInt(StoreKeys.GameLoaded, 1);
         Assert.True(host.Load(GameScenes.Day));

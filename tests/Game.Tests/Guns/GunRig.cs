@@ -21,7 +21,6 @@ internal sealed class GunRig
 
     public GunRig()
     {
-        StaleManagers.Forget();
         Host = new HeadlessHost();
         var floor = new SceneObject("Floor");
         floor.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f), Center = new Vector3(0f, -0.5f, 0f) });

@@ -5,14 +5,20 @@ using UrbanSiege.Platform.Storage;
 namespace UrbanSiege.Game.Tests.LevelPlay;
 
 /// <summary>The real Day scene in the headless host, on a data folder of its own that goes with it.
-/// <paramref name="prepare"/> writes save files before the scene is built.</summary>
+/// <paramref name="prepare"/> writes save files before the scene is built; <paramref name="script"/> is the
+/// keyboard and mouse input, in the input script's format.</summary>
 internal sealed class DaySceneRun : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"urbansiege-run-{Guid.NewGuid():N}");
 
-    public DaySceneRun(Action<string>? prepare = null)
+    public DaySceneRun(Action<string>? prepare = null, string script = "")
     {
-        Host = new HeadlessHost(new HostOptions { DataFolder = _folder, RegisterScenes = GameScenes.Register });
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataFolder = _folder,
+            RegisterScenes = GameScenes.Register,
+            Input = Platform.Input.ScriptedInput.Parse(script),
+        });
         prepare?.Invoke(_folder);
         Preferences.SetInt("GameLoaded", 1);
         Preferences.SetInt("Mode", 0);

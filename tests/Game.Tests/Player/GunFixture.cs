@@ -27,7 +27,6 @@ internal sealed class GunFixture
 
     public GunFixture(int[] equipped, int guns = 5, int[]? snipers = null, int? shotgun = null, string script = "")
     {
-        StaleManagers.Forget();
         Host = new HeadlessHost(new HostOptions { Input = Platform.Input.ScriptedInput.Parse(script) });
         Preferences.SetInt(StoreKeys.SoundOn, 1);
         var floor = new SceneObject("Floor");

@@ -40,7 +40,7 @@ public class KeyboardBindingTests
     {
         using var f = new LevelFixture(script: "2 key-down W\n2 key-down LeftShift\n70 key-up LeftShift\n");
         f.Gun.Zooming = true; // aim sway only matters through a zoom, where the gun leaves the breath alone
-        f.Ui.Enabled = false; // the HUD's manager passes the key on to the gun too; this is the handler's own write
+        f.Ui.Enabled = false; // the key alone, with no word from the HUD's run toggle
         f.Host.Run(68);
 
         Assert.Equal(f.Rig.Motor.Speed * 2f, HorizontalSpeed(f), 1);

@@ -26,7 +26,6 @@ internal sealed class TouchFixture
 {
     public TouchFixture(bool touch)
     {
-        StaleManagers.Forget();
         Host = new HeadlessHost();
         Controls.TouchMode = touch;
         Preferences.SetInt(StoreKeys.SoundOn, 1);

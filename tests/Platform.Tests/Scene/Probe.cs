@@ -19,7 +19,8 @@ internal class Probe : Script
     protected internal override void OnFrame() => Journal.Add($"{Label}:frame");
     protected internal override void OnAfterFrame() => Journal.Add($"{Label}:after");
 
-    // Routines reached by name from delayed calls.
+    // Routines reached by name from delayed calls; private, as the game's own routines are.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by name")]
     private void Tick()
     {
         Ticks++;

@@ -67,7 +67,11 @@ internal static class PngReader
                 int c = i >= 4 && y > 0 ? px[(y - 1) * stride + i - 4] : 0;
                 var predicted = filter switch
                 {
-                    0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, 4 => Paeth(a, b, c),
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
+                    4 => Paeth(a, b, c),
                     _ => throw new InvalidDataException($"row {y}: filter {filter}"),
                 };
                 px[y * stride + i] = (byte)(raw[y * (stride + 1) + 1 + i] + predicted);

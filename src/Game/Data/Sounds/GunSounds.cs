@@ -48,29 +48,59 @@ internal static class GunSounds
     // A shorter barrel than the assault rifle: brighter crack, lighter body, quicker tail.
     public static readonly ShotTone Carbine = Rifle with
     {
-        Seed = 16, Length = 0.75f, CrackFrom = 12500f, CrackTo = 1000f, ThumpLevel = 0.65f, ThumpFrom = 190f,
+        Seed = 16,
+        Length = 0.75f,
+        CrackFrom = 12500f,
+        CrackTo = 1000f,
+        ThumpLevel = 0.65f,
+        ThumpFrom = 190f,
         TailDecay = 0.17f,
     };
 
     // Pistol rounds at a high rate: snappy and small so a burst patters rather than booms.
     public static readonly ShotTone SubmachineGun = Pistol with
     {
-        Seed = 17, Length = 0.5f, CrackFrom = 9000f, CrackDecay = 0.018f, ThumpLevel = 0.5f, ThumpFrom = 240f,
-        TailLevel = 0.1f, TailDecay = 0.1f, EchoLevel = 0.15f,
+        Seed = 17,
+        Length = 0.5f,
+        CrackFrom = 9000f,
+        CrackDecay = 0.018f,
+        ThumpLevel = 0.5f,
+        ThumpFrom = 240f,
+        TailLevel = 0.1f,
+        TailDecay = 0.1f,
+        EchoLevel = 0.15f,
     };
 
     // The biggest round in the shop: a deep thump under the crack and a long roll down the street.
     public static readonly ShotTone HeavySniper = Sniper with
     {
-        Seed = 18, Length = 2.6f, CrackFrom = 12000f, CrackLevel = 1.3f, ThumpLevel = 1.2f, ThumpFrom = 120f, ThumpTo = 34f,
-        ThumpDecay = 0.12f, TailLevel = 0.28f, TailDecay = 0.7f, Drive = 2.2f,
+        Seed = 18,
+        Length = 2.6f,
+        CrackFrom = 12000f,
+        CrackLevel = 1.3f,
+        ThumpLevel = 1.2f,
+        ThumpFrom = 120f,
+        ThumpTo = 34f,
+        ThumpDecay = 0.12f,
+        TailLevel = 0.28f,
+        TailDecay = 0.7f,
+        Drive = 2.2f,
     };
 
     // A full-power rifle round: more body and echo than the assault rifle, less than a sniper.
     public static readonly ShotTone BattleRifle = Rifle with
     {
-        Seed = 19, Length = 1.1f, CrackFrom = 10500f, CrackTo = 650f, ThumpLevel = 0.95f, ThumpFrom = 150f,
-        ThumpDecay = 0.065f, TailLevel = 0.21f, TailDecay = 0.28f, EchoLevel = 0.3f, Drive = 1.8f,
+        Seed = 19,
+        Length = 1.1f,
+        CrackFrom = 10500f,
+        CrackTo = 650f,
+        ThumpLevel = 0.95f,
+        ThumpFrom = 150f,
+        ThumpDecay = 0.065f,
+        TailLevel = 0.21f,
+        TailDecay = 0.28f,
+        EchoLevel = 0.3f,
+        Drive = 1.8f,
     };
 
     /// <summary>A gun heard from tens of metres away: later, darker, quieter, more of the street than of the gun.</summary>
