@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using UrbanSiege.Desktop.Recording;
 using UrbanSiege.Desktop.Rendering;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Storage;
@@ -54,14 +55,18 @@ public static class GameWindow
                 renderer?.Draw(host.World, _lastFrameMs);
         }
         host.World.Stages.Draw.Add(Draw);
+        DrawRecording? recording = null;
         try
         {
             renderer = new SceneRenderer();
             Renderer = renderer;
+            if (options.RecordDrawsPath is { } folder)
+                recording = DrawRecording.Start(folder);
             return Loop(host, options, renderer);
         }
         finally
         {
+            recording?.Dispose();
             host.World.Stages.Draw.Remove(Draw);
             Renderer = null;
             renderer?.Dispose();
