@@ -26,6 +26,10 @@ public sealed record DesktopOptions
 
     public string? LogPath { get; init; }
 
+    /// <summary>Write the meshes and every frame's draws (passes, draw calls, interface quads) to this folder,
+    /// for the bare replay in bench/.</summary>
+    public string? RecordDrawsPath { get; init; }
+
     /// <summary>Log every input change with its frame, so a test playing real devices can wait on what the game saw.</summary>
     public bool EchoInput { get; init; }
 

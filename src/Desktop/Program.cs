@@ -96,6 +96,8 @@ public static class Program
     {
         if (o.Headless && o.ScreenshotPath is not null)
             return "--screenshot needs the window; it cannot be used with --headless";
+        if (o.Headless && o.RecordDrawsPath is not null)
+            return "--record-draws needs the window; it cannot be used with --headless";
         if (o.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return $"--screenshot {shot}: the file name must end in .png";
         var registry = new SceneRegistry();
@@ -108,14 +110,15 @@ public static class Program
     private static string? CheckPaths(DesktopOptions o)
     {
         var folder = DataFolder.Resolve(o.DataDir);
-        return CheckDataFolder(folder)
+        return CheckFolder("the data folder", folder)
+            ?? (o.RecordDrawsPath is { } draws ? CheckFolder("--record-draws", draws) : null)
             ?? CheckOutput("--screenshot", o.ScreenshotPath)
             ?? CheckOutput("--dump-scene", o.DumpScenePath)
             ?? CheckOutput("--bench", o.BenchPath)
             ?? CheckOutput("--log", o.LogPath);
     }
 
-    private static string? CheckDataFolder(string folder)
+    private static string? CheckFolder(string what, string folder)
     {
         try
         {
@@ -123,9 +126,9 @@ public static class Program
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            return $"the data folder {folder} cannot be created: {e.Message}";
+            return $"{what} {folder} cannot be created: {e.Message}";
         }
-        return ProbeFolder(folder) is { } why ? $"the data folder {folder} is not writable: {why}" : null;
+        return ProbeFolder(folder) is { } why ? $"{what} {folder} is not writable: {why}" : null;
     }
 
     /// <summary>An output file written at exit: its folder must exist and take a new file now, so a long
@@ -332,6 +335,7 @@ public static class Program
         private readonly Option<string?> _dump = new("--dump-scene") { Description = "Write the scene dump to this JSON file at exit.", HelpName = "file.json" };
         private readonly Option<string?> _bench = new("--bench") { Description = "Write per-frame CPU times (median, p95, p99) and peak memory to this JSON file at exit.", HelpName = "file.json" };
         private readonly Option<string?> _log = new("--log") { Description = "Also write the debug log to this file.", HelpName = "file" };
+        private readonly Option<string?> _recordDraws = new("--record-draws") { Description = "Write the meshes and each frame's passes, draw calls and interface quads to this folder, for the bare replay in bench/.", HelpName = "folder" };
         private readonly Option<bool> _noDraw = new("--no-draw") { Description = "Run the window's frames without drawing them, to time the game alone (with --bench)." };
         private readonly Option<bool> _echoInput = new("--echo-input") { Description = "Log each key, button, pointer and finger change the game reads, with its frame, and a beat every 30 frames (for tests that play real devices)." };
 
@@ -340,7 +344,7 @@ public static class Program
             _size.Validators.Add(r => CheckSize(r, r.GetValueOrDefault<string?>()));
             Root = new RootCommand("Urban Siege: a first-person city shooter.")
             {
-                _scene, _dataDir, _seed, _frames, _screenshot, _headless, _size, _fullscreen, _touch, _inputScript, _dump, _bench, _log, _noDraw, _echoInput,
+                _scene, _dataDir, _seed, _frames, _screenshot, _headless, _size, _fullscreen, _touch, _inputScript, _dump, _bench, _log, _recordDraws, _noDraw, _echoInput,
             };
         }
 
@@ -365,6 +369,7 @@ public static class Program
                 DumpScenePath = r.GetValue(_dump),
                 BenchPath = r.GetValue(_bench),
                 LogPath = r.GetValue(_log),
+                RecordDrawsPath = r.GetValue(_recordDraws),
                 EchoInput = r.GetValue(_echoInput),
             };
         }

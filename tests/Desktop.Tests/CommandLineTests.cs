@@ -5,7 +5,7 @@ public sealed class CommandLineTests : IDisposable
     private static readonly string[] Options =
     [
         "--scene", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--size", "--fullscreen",
-        "--touch", "--input-script", "--dump-scene", "--bench", "--log", "--no-draw",
+        "--touch", "--input-script", "--dump-scene", "--bench", "--log", "--record-draws", "--no-draw",
     ];
 
     private readonly TempFolder _temp = new();
@@ -58,6 +58,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --log {tmp}/no-such-folder/log.txt", "--log {tmp}/no-such-folder/log.txt")]
     [InlineData("--headless --log {tmp}", "--log {tmp}: is a folder")]
     [InlineData("--headless --log /proc/log.txt", "--log /proc/log.txt")]
+    [InlineData("--headless --record-draws {tmp}/draws", "--record-draws needs the window")]
+    [InlineData("--record-draws {tmp}/file.txt/draws --frames 1", "--record-draws {tmp}/file.txt/draws cannot be created")]
     public void A_bad_argument_or_path_is_one_line_naming_it_and_exit_2(string args, string named)
     {
         _temp.Write("file.txt", "not a folder");

@@ -60,6 +60,26 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain("window: frame-rate target", run.Errors + run.Output);
     }
 
+    [DisplayFact(WithXdotool = true)]
+    public void On_a_software_renderer_the_window_is_made_without_multisampling_though_antialiasing_is_on()
+    {
+        // Xvfb draws with Mesa in software: multisampling there costs several milliseconds a frame, and a
+        // multisampled surface cannot be taken back once the window has it.
+        Directory.CreateDirectory(_temp["data"]);
+        _temp.Write("data/settings.json", "{\"antialiasing\": true}");
+        using var game = GameProcess.Start(["--scene", "99", "--echo-input", "--data-dir", _temp["data"]]);
+        game.WaitForOutput(FirstDrawn);
+        // The renderer was asked in a hidden window first; the real one must still be shown.
+        Xdotool.Run("search", "--onlyvisible", "--name", "Urban Siege");
+        game.Stop();
+
+        var run = game.Finish();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains(run.ErrorLines, l => l.Contains("draws in software; antialiasing off", StringComparison.Ordinal));
+        Assert.Contains("[info] window: GL_SAMPLES 0", run.ErrorLines);
+    }
+
     [DisplayFact]
     public void A_script_plays_the_same_run_in_the_window_as_headless()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using UrbanSiege.Desktop.Recording;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.UI;
@@ -153,6 +154,7 @@ public sealed class SceneRenderer : IDisposable
         var gl = (x, frameHeight - y - h, w, h);
         if (w <= 0 || h <= 0)
             return;
+        DrawRecorder.Pass(camera, gl, frameWidth, frameHeight);
         Clear(camera, gl);
         Begin3D(camera, gl);
         DrawStatics(camera);
@@ -230,7 +232,7 @@ public sealed class SceneRenderer : IDisposable
             _shaders.Tint(material, batch.Material.Color);
             foreach (var piece in gpu.Pieces)
             {
-                Raylib.DrawMesh(piece, material, Matrix4x4.Identity);
+                DrawRecorder.DrawMesh(piece, material, Matrix4x4.Identity);
                 _drawCalls++;
             }
         }
@@ -268,12 +270,12 @@ public sealed class SceneRenderer : IDisposable
         {
             if (copies)
             {
-                Raylib.DrawMeshInstanced(piece, target, group.Placements, group.Count);
+                DrawRecorder.DrawCopies(piece, target, group.Placements, group.Count);
                 _drawCalls++;
                 continue;
             }
             for (var i = 0; i < group.Count; i++)
-                Raylib.DrawMesh(piece, target, group.Placements[i]);
+                DrawRecorder.DrawMesh(piece, target, group.Placements[i]);
             _drawCalls += group.Count;
         }
         if (mirrored)

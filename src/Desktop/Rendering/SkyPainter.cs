@@ -23,18 +23,7 @@ internal sealed class SkyPainter : IDisposable
         _program.Set("camUp", t.Up * tanHalf);
         _program.Set("skyTop", Colours.Rgb(SceneLook.SkyTopColor));
         _program.Set("skyHorizon", Colours.Rgb(SceneLook.SkyHorizonColor));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(_program.Shader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.EnableBackfaceCulling();
+        FarQuad.Draw(_program.Shader, Color.White);
     }
 
     public void Dispose() => _program.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using UrbanSiege.Desktop.Recording;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
@@ -118,6 +119,7 @@ internal sealed class UiPainter : IDisposable
             return;
         var toScreen = rect.LocalToScreen;
         Rlgl.SetTexture(texture);
+        DrawRecorder.HudImage(image.SpriteName, texture, Colours.ToRl(colour));
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f)
             Fan(FillShape.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount, size), size, toScreen, Colours.ToRl(colour), flip, texture);
         else
@@ -178,6 +180,7 @@ internal sealed class UiPainter : IDisposable
         Rlgl.Begin(DrawMode.Triangles);
         // Starting triangles after quads opens a new batch entry on the default texture: set ours again.
         Rlgl.SetTexture(texture);
+        DrawRecorder.HudTriangles();
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (var i = 1; i + 1 < fan.Count; i++)
         {
@@ -192,6 +195,7 @@ internal sealed class UiPainter : IDisposable
         var p = Vector2.Transform(local, toScreen);
         Rlgl.TexCoord2f(uv.X, flip ? 1f - uv.Y : uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
+        DrawRecorder.HudCorner(p, uv, flip);
     }
 
     private void DrawText(TextLabel label)
@@ -212,7 +216,9 @@ internal sealed class UiPainter : IDisposable
         for (var i = 0; i < lines.Count; i++, y += lineHeight)
         {
             var x = box.X + (box.Width - widths[i]) * column / 2f;
-            Raylib.DrawTextEx(_fonts.Font, lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, colour);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            Raylib.DrawTextEx(_fonts.Font, lines[i], at, size, spacing, colour);
+            DrawRecorder.HudText(lines[i], at, size, spacing, colour);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using UrbanSiege.Desktop.Recording;
 using UrbanSiege.Desktop.Rendering;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Storage;
@@ -54,14 +55,18 @@ public static class GameWindow
                 renderer?.Draw(host.World, _lastFrameMs);
         }
         host.World.Stages.Draw.Add(Draw);
+        DrawRecording? recording = null;
         try
         {
             renderer = new SceneRenderer();
             Renderer = renderer;
+            if (options.RecordDrawsPath is { } folder)
+                recording = DrawRecording.Start(folder);
             return Loop(host, options, renderer);
         }
         finally
         {
+            recording?.Dispose();
             host.World.Stages.Draw.Remove(Draw);
             Renderer = null;
             renderer?.Dispose();
@@ -75,21 +80,41 @@ public static class GameWindow
         var width = options.Width ?? settings.WindowWidth;
         var height = options.Height ?? settings.WindowHeight;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var smooth = settings.Antialiasing;
+        var probed = settings.Antialiasing;
+        var software = false;
+        if (probed && !Probe(out software))
+            return false;
+        var smooth = probed && !software;
         Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             return false;
-        // A software rasteriser pays for every sample of every pixel: there, multisampling alone costs the
-        // steady 60 frames a second.
-        if (smooth && GlRenderer.Name() is { } name && GlRenderer.IsSoftware(name))
-        {
-            DebugLog.Info($"renderer: {name} draws in software; antialiasing off to hold 60 frames a second");
-            GlRenderer.SingleSample();
-        }
+        // The probe's hidden flag is kept for every later window; only once this one exists can it go.
+        if (probed)
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        DebugLog.Info($"window: GL_SAMPLES {GlRenderer.Samples()}");
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen || settings.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    /// <summary>Asks a small hidden window which renderer this machine draws with, before the real window
+    /// is made: a multisampled surface cannot be taken back once made, and a software rasteriser pays for
+    /// every sample of every pixel (there, multisampling alone costs the steady 60 frames a second).
+    /// False when even the probe cannot open.</summary>
+    private static bool Probe(out bool software)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "renderer probe");
+        software = false;
+        if (!Raylib.IsWindowReady())
+            return false;
+        var name = GlRenderer.Name();
+        Raylib.CloseWindow();
+        software = GlRenderer.IsSoftware(name);
+        if (software)
+            DebugLog.Info($"renderer: {name} draws in software; antialiasing off to hold 60 frames a second");
         return true;
     }
 

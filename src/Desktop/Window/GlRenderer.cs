@@ -7,6 +7,7 @@ namespace UrbanSiege.Desktop.Window;
 internal static partial class GlRenderer
 {
     private const uint Renderer = 0x1F01;
+    private const uint SamplesQuery = 0x80A9;
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software rasterizer"];
 
@@ -26,20 +27,22 @@ internal static partial class GlRenderer
     public static bool IsSoftware(string? name) =>
         name is not null && SoftwareNames.Any(n => name.Contains(n, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Rasterises one sample a pixel from here on, whatever the framebuffer holds.</summary>
-    public static void SingleSample()
+    /// <summary>Samples a pixel of the current framebuffer: 0 when it is not multisampled; -1 when it cannot be asked.</summary>
+    public static int Samples()
     {
         try
         {
-            Disable(0x809D);
+            GetIntegerv(SamplesQuery, out var samples);
+            return samples;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            return -1;
         }
     }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
-    private static partial void Disable(uint capability);
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static partial void GetIntegerv(uint name, out int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GetString(uint name);
