@@ -6,8 +6,8 @@ namespace UrbanSiege.Platform.Navigation;
 /// start is followed by the link's end, reached by jumping.</summary>
 public sealed class NavigationPath
 {
-    /// <summary>Room made up front in the lists an agent refills as it walks: a walk across the city
-    /// crosses some 60–100 rectangles and turns 25–35 corners, so they rarely grow during play.</summary>
+    /// <summary>Room made up front in the lists an agent refills as it walks, so they seldom grow during
+    /// play: a path from corner to corner of the city turns 25–32 corners.</summary>
     internal const int TypicalCorners = 64;
     internal const int TypicalPortals = 128;
 

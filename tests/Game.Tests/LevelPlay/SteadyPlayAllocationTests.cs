@@ -64,6 +64,8 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
     [Fact]
     public void WalkingFiringTheMachineGunAndFortyAgentsAllocateNothingPerFrame()
     {
+        // Keyboard and mouse: a test before this one may have left touch mode on.
+        Controls.TouchMode = false;
         using var run = new DaySceneRun(folder =>
         {
             File.WriteAllText(folder + "/UnlockedGun.txt", "0\n1\n2\n3\n4\n7\n");

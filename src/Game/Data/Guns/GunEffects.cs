@@ -33,7 +33,9 @@ public static class GunEffects
     public const int ShellCap = 64;
     public const int MarkCap = 64;
     public const int BloodCap = 16;
-    public const int FlashCap = 4;
+
+    /// <summary>The shotgun flashes once per pellet, eight at once; quick fire has two out at a time.</summary>
+    public const int FlashCap = 8;
 
     /// <summary>What a case bounces off: the world, not the player, the held gun or another case.</summary>
     public static readonly int ShellMask = Layers.Except(Layers.IgnoreRays, PlayerRig.PlayerLayer, PlayerRig.GunLayer);
