@@ -217,8 +217,17 @@ public class GameManager : Script
     /// <summary>Writes a plain decimal number (no grouping, no leading zeros) after an optional prefix.</summary>
     internal static void SetNumber(Platform.UI.TextLabel? label, int value, string prefix = "")
     {
-        if (label is not null)
-            label.Text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label is null)
+            return;
+        // The enemy count is set every frame, the clock every second: the text is made only when what it
+        // shows changes, and then as one string.
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var length, provider: System.Globalization.CultureInfo.InvariantCulture);
+        var number = digits[..length];
+        var shown = label.Text.AsSpan();
+        if (shown.Length == prefix.Length + length && shown.StartsWith(prefix) && shown[prefix.Length..].SequenceEqual(number))
+            return;
+        label.Text = string.Concat(prefix, number);
     }
 
     /// <summary>Freezes the player for good: the next run loads the scene anew.</summary>

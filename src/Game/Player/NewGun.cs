@@ -319,6 +319,7 @@ public class NewGun : Script
     private TemplatePool? _shells;
     private TemplatePool? _marks;
     private TemplatePool? _blood;
+    private TemplatePool? _flashes;
 
     private static TemplatePool Pooled(ref TemplatePool? pool, Template template, int capacity)
     {
@@ -327,10 +328,14 @@ public class NewGun : Script
         return pool;
     }
 
+    // Kept: the query runs on most shots that miss an enemy.
+    private readonly List<Collider> _nearShot = [];
+
     // Only the first rifleman the query returns is examined, and only one who has not noticed the player.
     private void AlertRifleman(Vector3 at)
     {
-        foreach (var collider in Physics.OverlapSphere(at, 5f))
+        Physics.OverlapSphere(at, 5f, _nearShot);
+        foreach (var collider in _nearShot)
         {
             if (collider.Owner.Tag != EnemyController.AlertTag)
                 continue;
@@ -347,9 +352,8 @@ public class NewGun : Script
     {
         if (MuzzleFX is null || MuzzlePoint is null)
             return;
-        var copy = Spawn(MuzzleFX, MuzzlePoint.Position, MuzzlePoint.Rotation);
-        copy?.Transform.SetParent(MuzzlePoint, keepWorldPlacement: true);
-        Destroy(copy, 10f);
+        var copy = Pooled(ref _flashes, MuzzleFX, GunEffects.FlashCap).Take(MuzzlePoint.Position, MuzzlePoint.Rotation, GunEffects.FlashLifetime);
+        copy.Transform.SetParent(MuzzlePoint, keepWorldPlacement: true);
     }
 
     // The case is a particle, thrown as a body of its mass would be by the same force and torque; the

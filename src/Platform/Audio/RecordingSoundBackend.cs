@@ -17,7 +17,10 @@ public sealed class RecordingSoundBackend : ISoundBackend
 
     public SoundListenerPose? LastListener { get; private set; }
 
-    public IReadOnlyList<SoundVoice> LastVoices { get; private set; } = [];
+    public IReadOnlyList<SoundVoice> LastVoices => _lastVoices;
+
+    // Refilled, not copied anew: the headless run calls Update every frame.
+    private readonly List<SoundVoice> _lastVoices = [];
 
     public float MasterVolume { get; private set; } = 1f;
 
@@ -33,7 +36,8 @@ public sealed class RecordingSoundBackend : ISoundBackend
     public void Update(SoundListenerPose? listener, IReadOnlyList<SoundVoice> voices, float masterVolume)
     {
         LastListener = listener;
-        LastVoices = [.. voices];
+        _lastVoices.Clear();
+        _lastVoices.AddRange(voices);
         MasterVolume = masterVolume;
         UpdateCount++;
     }

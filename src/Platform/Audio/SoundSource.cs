@@ -80,8 +80,9 @@ public sealed class SoundSource : Component
     public void Stop()
     {
         Prune();
-        foreach (var voice in _voices.ToArray())
-            Silence(voice);
+        // Each silenced voice leaves the list, first to last.
+        while (_voices.Count > 0)
+            Silence(_voices[0]);
     }
 
     protected internal override void OnEnabled()
@@ -128,7 +129,7 @@ public sealed class SoundSource : Component
     private void Prune()
     {
         var now = (double)GameTime.UnscaledNow;
-        _voices.RemoveAll(v => v.HasEnded(now));
+        SoundVoice.DropEnded(_voices, now);
         if (_played is not null && _played.HasEnded(now))
             _played = null;
     }

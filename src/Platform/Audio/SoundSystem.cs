@@ -40,17 +40,17 @@ internal sealed class SoundSystem
         ArgumentNullException.ThrowIfNull(backend);
         Prune();
         foreach (var voice in _voices)
-            Call(b => b.Stop(voice));
+            Call(StopVoice, voice);
         _backend = backend;
         foreach (var voice in _voices)
-            Call(b => b.Start(voice));
+            Call(StartVoice, voice);
     }
 
     public SoundVoice Start(SoundSource source, SoundClip clip, bool oneShot, bool loop, float scale)
     {
         var voice = new SoundVoice(_nextVoice++, source, clip, oneShot, loop, scale, GameTime.UnscaledNow);
         _voices.Add(voice);
-        Call(b => b.Start(voice));
+        Call(StartVoice, voice);
         return voice;
     }
 
@@ -58,7 +58,7 @@ internal sealed class SoundSystem
     {
         if (!_voices.Remove(voice))
             return;
-        Call(b => b.Stop(voice));
+        Call(StopVoice, voice);
     }
 
     public void AddListener(SoundListener listener)
@@ -81,25 +81,39 @@ internal sealed class SoundSystem
             voice.Refresh();
         var pose = Listener?.Pose;
         var master = Math.Clamp(Settings.Current.Volume, 0f, 1f);
-        Call(b => b.Update(pose, _voices, master));
+        try
+        {
+            _backend.Update(pose, _voices, master);
+        }
+        catch (Exception e)
+        {
+            BackendFailed(e);
+        }
     }
 
     private void Prune()
     {
         var now = (double)GameTime.UnscaledNow;
-        _voices.RemoveAll(v => v.HasEnded(now));
+        SoundVoice.DropEnded(_voices, now);
     }
 
+    // Static, with the voice passed in: a closure over it would be made on every shot.
+    private static readonly Action<ISoundBackend, SoundVoice> StartVoice = static (b, v) => b.Start(v);
+    private static readonly Action<ISoundBackend, SoundVoice> StopVoice = static (b, v) => b.Stop(v);
+
     // The desktop's device can fail under us; the game goes on silent rather than stopping.
-    private void Call(Action<ISoundBackend> call)
+    private void Call(Action<ISoundBackend, SoundVoice> call, SoundVoice voice)
     {
         try
         {
-            call(_backend);
+            call(_backend, voice);
         }
         catch (Exception e)
         {
-            WarnOnce($"the sound backend failed ({e.GetType().Name}: {e.Message}); sound may be missing");
+            BackendFailed(e);
         }
     }
+
+    private void BackendFailed(Exception e) =>
+        WarnOnce($"the sound backend failed ({e.GetType().Name}: {e.Message}); sound may be missing");
 }

@@ -13,7 +13,6 @@ public sealed class SoundVoice
     {
         Id = id;
         Source = source;
-        SourceName = source.Owner.Path;
         Clip = clip;
         OneShot = oneShot;
         Loop = loop;
@@ -25,8 +24,11 @@ public sealed class SoundVoice
     /// <summary>Unique within the world; a backend may key its own playback state by it.</summary>
     public int Id { get; }
 
-    /// <summary>Path of the source's scene object, such as "Player/Gun/Shoot".</summary>
-    public string SourceName { get; }
+    /// <summary>Path of the source's scene object, such as "Player/Gun/Shoot". Made when first asked for:
+    /// the path is a new string, and the device's backend never needs it.</summary>
+    public string SourceName => _sourceName ??= Source.Owner.Path;
+
+    private string? _sourceName;
 
     public SoundClip Clip { get; }
 
@@ -51,6 +53,18 @@ public sealed class SoundVoice
     internal double EndsAt { get; }
 
     internal bool HasEnded(double now) => now >= EndsAt;
+
+    /// <summary>Takes the voices that have ended out of the list, in place: it is pruned every frame.</summary>
+    internal static void DropEnded(List<SoundVoice> voices, double now)
+    {
+        var kept = 0;
+        for (var i = 0; i < voices.Count; i++)
+        {
+            if (!voices[i].HasEnded(now))
+                voices[kept++] = voices[i];
+        }
+        voices.RemoveRange(kept, voices.Count - kept);
+    }
 
     internal void Refresh()
     {

@@ -20,6 +20,14 @@ public sealed class GameWorld
     private List<Script> _awaitingFirstFrame = [];
     private readonly List<(SceneObject Target, double Time)> _doomed = [];
     private List<Component> _awaitingActivation = [];
+
+    // Emptied lists for the queues above: a pass takes the queue, puts an empty list in its place, and
+    // keeps the one it worked through, so steady play queues and drains without making lists. Activation
+    // rounds nest (a creation step may spawn and finish its own batch), hence a stack of spares.
+    private List<Script> _firstFramePass = [];
+    private readonly Stack<List<Component>> _spareRounds = [];
+    private readonly List<SceneObject> _due = [];
+    private readonly List<Transform> _marking = [];
     private readonly Dictionary<Type, object> _services = [];
     private readonly List<IDisposable> _disposables = [];
     private int _batchDepth;
@@ -159,7 +167,8 @@ public sealed class GameWorld
         if (_awaitingFirstFrame.Count == 0)
             return;
         var waiting = _awaitingFirstFrame;
-        _awaitingFirstFrame = [];
+        _awaitingFirstFrame = _firstFramePass;
+        _firstFramePass = waiting;
         foreach (var script in waiting)
         {
             if (script.Removed)
@@ -173,6 +182,7 @@ public sealed class GameWorld
             if (script.Type.HasFirstFrame)
                 Invoke(script, static s => s.OnFirstFrame(), nameof(Script.OnFirstFrame));
         }
+        waiting.Clear();
     }
 
     private static void RunHook(List<Script> scripts, Action<Script> hook, string name)
@@ -224,12 +234,17 @@ public sealed class GameWorld
         while (_awaitingActivation.Count > 0)
         {
             var round = _awaitingActivation;
-            _awaitingActivation = [];
-            round.Sort(static (a, b) => a.Type.RunOrder != b.Type.RunOrder ? a.Type.RunOrder.CompareTo(b.Type.RunOrder) : a.Order.CompareTo(b.Order));
+            _awaitingActivation = _spareRounds.Count > 0 ? _spareRounds.Pop() : [];
+            round.Sort(ByRunOrder);
             foreach (var c in round)
                 Activate(c);
+            round.Clear();
+            _spareRounds.Push(round);
         }
     }
+
+    private static readonly Comparison<Component> ByRunOrder =
+        static (a, b) => a.Type.RunOrder != b.Type.RunOrder ? a.Type.RunOrder.CompareTo(b.Type.RunOrder) : a.Order.CompareTo(b.Order);
 
     internal void Attached(Component c)
     {
@@ -279,18 +294,18 @@ public sealed class GameWorld
         if (active == o.ActiveInHierarchy)
             return;
         o.ActiveInHierarchy = active;
-        if (active)
+        // Indexed loops: the lists are seen through read-only interfaces, whose enumerators would be boxed.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            foreach (var c in o.Components)
-                _awaitingActivation.Add(c);
+            if (active)
+                _awaitingActivation.Add(components[i]);
+            else
+                Deactivate(components[i]);
         }
-        else
-        {
-            foreach (var c in o.Components)
-                Deactivate(c);
-        }
-        foreach (var child in o.Transform.Children)
-            Propagate(child.Owner);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Propagate(children[i].Owner);
     }
 
     private void Activate(Component c)
@@ -339,24 +354,41 @@ public sealed class GameWorld
         if (target.IsDestroyed)
             return;
         var time = GameTime.PreciseNow + Math.Max(0f, delay);
-        var i = _doomed.FindIndex(d => d.Target == target);
+        var i = DoomedIndex(target);
         if (i < 0)
             _doomed.Add((target, time));
         else if (time < _doomed[i].Time)
             _doomed[i] = (target, time);
     }
 
+    private int DoomedIndex(SceneObject target)
+    {
+        for (var i = 0; i < _doomed.Count; i++)
+        {
+            if (_doomed[i].Target == target)
+                return i;
+        }
+        return -1;
+    }
+
     private void RemoveDoomed()
     {
-        if (_doomed.Count == 0)
-            return;
         var now = GameTime.PreciseNow + 1e-6;
-        var due = _doomed.Where(d => d.Time <= now).Select(d => d.Target).ToList();
-        if (due.Count == 0)
+        // Due ones are taken out of the list first: removing one may schedule or cancel others.
+        var kept = 0;
+        for (var i = 0; i < _doomed.Count; i++)
+        {
+            if (_doomed[i].Time <= now)
+                _due.Add(_doomed[i].Target);
+            else
+                _doomed[kept++] = _doomed[i];
+        }
+        if (_due.Count == 0)
             return;
-        _doomed.RemoveAll(d => d.Time <= now);
-        foreach (var target in due)
+        _doomed.RemoveRange(kept, _doomed.Count - kept);
+        foreach (var target in _due)
             Remove(target);
+        _due.Clear();
     }
 
     /// <summary>Takes an object and its hierarchy out of the world at once.</summary>
@@ -373,17 +405,27 @@ public sealed class GameWorld
 
     private void MarkDestroyed(SceneObject o)
     {
-        foreach (var child in o.Transform.Children.ToArray())
-            MarkDestroyed(child.Owner);
+        // The children as they were when marking began (a removal hook may move one), on a kept stack:
+        // each level copies its children after its parent's and drops them when done.
+        var first = _marking.Count;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            _marking.Add(children[i]);
+        var end = _marking.Count;
+        for (var i = first; i < end; i++)
+            MarkDestroyed(_marking[i].Owner);
+        _marking.RemoveRange(first, end - first);
         o.IsDestroyed = true;
+        var components = o.Components;
         if (o.ActiveInHierarchy)
         {
             o.ActiveInHierarchy = false;
-            foreach (var c in o.Components)
-                Deactivate(c);
+            for (var i = 0; i < components.Count; i++)
+                Deactivate(components[i]);
         }
-        foreach (var c in o.Components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Script s)
             {
                 s.StopAllSequences();

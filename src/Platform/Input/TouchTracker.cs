@@ -13,6 +13,7 @@ internal sealed class TouchTracker
     private readonly Dictionary<int, Vector2> _down = [];
     private readonly HashSet<int> _seen = [];
     private readonly List<TouchPoint> _list = [];
+    private readonly List<int> _lifted = [];
 
     public IReadOnlyList<TouchPoint> List => _list;
 
@@ -20,16 +21,22 @@ internal sealed class TouchTracker
     {
         _list.Clear();
         _seen.Clear();
-        foreach (var touch in reported)
-            Take(touch);
+        for (var i = 0; i < reported.Count; i++)
+            Take(reported[i]);
         // A real finger 0 wins over the mouse standing in for it.
         if (mouse is { } m && !_seen.Contains(m.Id))
             Take(m);
-        foreach (var (id, at) in _down.Where(d => !_seen.Contains(d.Key)).ToArray())
+        foreach (var (id, at) in _down)
         {
-            _list.Add(new TouchPoint(id, at, Vector2.Zero, FingerPhase.Ended));
-            _down.Remove(id);
+            if (!_seen.Contains(id))
+            {
+                _list.Add(new TouchPoint(id, at, Vector2.Zero, FingerPhase.Ended));
+                _lifted.Add(id);
+            }
         }
+        foreach (var id in _lifted)
+            _down.Remove(id);
+        _lifted.Clear();
         _list.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
     }
 

@@ -33,10 +33,11 @@ public sealed class NavigationAgent : Component
     private bool _hasDestination;
     private bool _needsPath;
     private NavigationPath? _path;
+    private readonly NavigationPath _pulled = new();
     private int _corner;
     private int _rect = -1;
     private int _endRect = -1;
-    private readonly List<Portal> _corridor = [];
+    private readonly List<Portal> _corridor = new(NavigationPath.TypicalPortals);
     private Vector3 _velocity;
     private bool _arrived = true;
 
@@ -58,6 +59,7 @@ public sealed class NavigationAgent : Component
 
     public bool HasPath => _path is not null;
 
+    /// <summary>The path being walked; the agent refills the same one when it plans again.</summary>
     public NavigationPath? Path => _path;
 
     /// <summary>Length of the rest of the path; 0 when there is none.</summary>
@@ -173,7 +175,7 @@ public sealed class NavigationAgent : Component
             if (partial)
                 target = new WalkableArea.Location(reached, area.ClosestIn(reached, target.Point));
         }
-        _path = area.Pull(position, target.Point, _corridor, partial);
+        _path = area.Pull(position, target.Point, _corridor, partial, _pulled);
         _corner = 1;
         _arrived = false;
     }
@@ -183,7 +185,9 @@ public sealed class NavigationAgent : Component
     {
         if (_corridor.Count == 0)
             return _rect == _endRect;
-        var index = _corridor.FindIndex(p => p.From == _rect);
+        var index = -1;
+        for (var i = 0; i < _corridor.Count && index < 0; i++)
+            index = _corridor[i].From == _rect ? i : -1;
         if (index < 0)
             return _corridor[^1].To == _rect && _rect == _endRect && ClearCorridor();
         _corridor.RemoveRange(0, index);
@@ -196,7 +200,7 @@ public sealed class NavigationAgent : Component
         return true;
     }
 
-    internal void Step(WalkableArea area, float dt, IReadOnlyList<NavigationAgent> others)
+    internal void Step(WalkableArea area, float dt, List<NavigationAgent> others)
     {
         if (IsOnOffMeshLink)
         {
@@ -244,7 +248,7 @@ public sealed class NavigationAgent : Component
     }
 
     /// <summary>A push away from agents closer than both radii, so a squad spreads instead of stacking.</summary>
-    private Vector3 Separation(Vector3 position, IReadOnlyList<NavigationAgent> others)
+    private Vector3 Separation(Vector3 position, List<NavigationAgent> others)
     {
         var push = Vector3.Zero;
         foreach (var other in others)

@@ -11,6 +11,9 @@ internal sealed class NavigationService
 {
     private readonly List<NavigationAgent> _agents = [];
 
+    // This frame's agents, copied so one switched off while others move does not upset the pass.
+    private readonly List<NavigationAgent> _moving = [];
+
     private NavigationService(GameWorld world)
     {
         world.Stages.MoveAgents.Add(MoveAgents);
@@ -68,9 +71,13 @@ internal sealed class NavigationService
             WarnOnce("agents stand still: no walkable area has been baked");
             return;
         }
-        foreach (var agent in _agents.ToArray())
-            agent.Plan(Area);
-        foreach (var agent in _agents.ToArray())
-            agent.Step(Area, dt, _agents);
+        _moving.Clear();
+        _moving.AddRange(_agents);
+        for (var i = 0; i < _moving.Count; i++)
+            _moving[i].Plan(Area);
+        _moving.Clear();
+        _moving.AddRange(_agents);
+        for (var i = 0; i < _moving.Count; i++)
+            _moving[i].Step(Area, dt, _agents);
     }
 }

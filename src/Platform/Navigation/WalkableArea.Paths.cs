@@ -18,6 +18,9 @@ public sealed partial class WalkableArea
     private readonly List<Portal> _corridor = [];
     private int _search;
 
+    // The funnel's sides, portal by portal; kept, as paths are pulled every frame.
+    private readonly List<(Vector3 Left, Vector3 Right)> _portals = new(NavigationPath.TypicalCorners);
+
     /// <summary>How far from the area a start or target may be and still be brought onto it.</summary>
     public const float SnapDistance = 50f;
 
@@ -32,14 +35,14 @@ public sealed partial class WalkableArea
             return null;
         var partial = !Search(start, end, _corridor, out var reached);
         var target = partial ? ClosestIn(reached, end.Point) : end.Point;
-        return Pull(start.Point, target, _corridor, partial);
+        return Pull(start.Point, target, _corridor, partial, new NavigationPath());
     }
 
-    /// <summary>Pulls a path tight through a known corridor of portals: cheap, no search.</summary>
-    internal NavigationPath Pull(Vector3 from, Vector3 to, List<Portal> corridor, bool partial)
+    /// <summary>Pulls a path tight through a known corridor of portals into <paramref name="path"/>: cheap,
+    /// no search, and nothing allocated once the path's lists have grown.</summary>
+    internal NavigationPath Pull(Vector3 from, Vector3 to, List<Portal> corridor, bool partial, NavigationPath path)
     {
-        var corners = new List<Vector3> { from };
-        var linkStarts = new List<bool> { false };
+        path.Begin(from, partial);
         var legStart = 0;
         var legFrom = from;
         for (var i = 0; i <= corridor.Count; i++)
@@ -47,18 +50,17 @@ public sealed partial class WalkableArea
             if (i < corridor.Count && !corridor[i].IsLink)
                 continue;
             var legTo = i < corridor.Count ? corridor[i].A : to;
-            Funnel(legFrom, legTo, corridor, legStart, i, corners, linkStarts);
+            Funnel(legFrom, legTo, corridor, legStart, i, path);
             if (i < corridor.Count)
             {
                 // The link: jump from its start to its end.
-                linkStarts[^1] = true;
-                corners.Add(corridor[i].B);
-                linkStarts.Add(false);
+                path.MarkLastAsLinkStart();
+                path.Add(corridor[i].B);
                 legFrom = corridor[i].B;
                 legStart = i + 1;
             }
         }
-        return new NavigationPath(corners, linkStarts, partial);
+        return path;
     }
 
     /// <summary>A* over rectangles, each entered at the point of its portal nearest to where the search
@@ -141,9 +143,11 @@ public sealed partial class WalkableArea
     /// the funnel of the two sides narrows portal by portal, and where one side crosses the other its
     /// tip becomes a corner. Adds the corners after <paramref name="from"/>, ending with <paramref name="to"/>.
     /// </summary>
-    private static void Funnel(Vector3 from, Vector3 to, List<Portal> corridor, int first, int last, List<Vector3> corners, List<bool> linkStarts)
+    private void Funnel(Vector3 from, Vector3 to, List<Portal> corridor, int first, int last, NavigationPath path)
     {
-        var portals = new List<(Vector3 Left, Vector3 Right)>(last - first + 2) { (from, from) };
+        var portals = _portals;
+        portals.Clear();
+        portals.Add((from, from));
         for (var i = first; i < last; i++)
         {
             var p = corridor[i];
@@ -172,7 +176,7 @@ public sealed partial class WalkableArea
                 }
                 else
                 {
-                    AddCorner(left);
+                    AddCorner(path, left);
                     apex = right = left;
                     apexIndex = rightIndex = leftIndex;
                     i = apexIndex;
@@ -188,7 +192,7 @@ public sealed partial class WalkableArea
                 }
                 else
                 {
-                    AddCorner(right);
+                    AddCorner(path, right);
                     apex = left = right;
                     apexIndex = leftIndex = rightIndex;
                     i = apexIndex;
@@ -196,15 +200,14 @@ public sealed partial class WalkableArea
                 }
             }
         }
-        AddCorner(to);
+        AddCorner(path, to);
+    }
 
-        void AddCorner(Vector3 corner)
-        {
-            if (Vector3.DistanceSquared(corners[^1], corner) < 1e-8f)
-                return;
-            corners.Add(corner);
-            linkStarts.Add(false);
-        }
+    private static void AddCorner(NavigationPath path, Vector3 corner)
+    {
+        if (Vector3.DistanceSquared(path.Last, corner) < 1e-8f)
+            return;
+        path.Add(corner);
     }
 
     // Twice the signed area of the triangle a, b, c seen from above: positive when c lies left of a→b.

@@ -26,6 +26,8 @@ public sealed partial class WalkableArea
         _parent = new Portal?[rects.Count];
         _entry = new Vector3[rects.Count];
         _stamp = new int[rects.Count];
+        // Room for every rectangle at once, so a long search does not grow the queue during play.
+        _open.EnsureCapacity(rects.Count);
     }
 
     public BakeSettings Settings { get; }

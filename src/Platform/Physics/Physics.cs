@@ -30,4 +30,10 @@ public static class Physics
     /// run). Triggers are included unless <paramref name="triggers"/> is false.</summary>
     public static Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask = Layers.Everything, bool triggers = true) =>
         PhysicsWorld.Current.OverlapSphere(centre, radius, layerMask, triggers);
+
+    /// <summary>The same as <see cref="OverlapSphere(Vector3, float, int, bool)"/>, filling
+    /// <paramref name="results"/> (cleared first) instead of making an array: for queries made every
+    /// frame. Returns how many were found.</summary>
+    public static int OverlapSphere(Vector3 centre, float radius, List<Collider> results, int layerMask = Layers.Everything, bool triggers = true) =>
+        PhysicsWorld.Current.OverlapSphere(centre, radius, results, layerMask, triggers);
 }

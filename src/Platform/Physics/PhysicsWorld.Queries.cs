@@ -91,23 +91,29 @@ internal sealed partial class PhysicsWorld
     /// <summary>Colliders whose shapes touch the sphere, in creation order.</summary>
     public Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask, bool triggers)
     {
+        OverlapSphere(centre, radius, _overlapFound, layerMask, triggers);
+        return [.. _overlapFound];
+    }
+
+    /// <summary>The same query into <paramref name="found"/>, cleared first, for callers that ask often.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, List<Collider> found, int layerMask, bool triggers)
+    {
+        found.Clear();
         if (!PhysicsMath.IsFinite(centre) || !float.IsFinite(radius))
         {
             WarnOnce("sphere overlap ignored: its centre or radius is not a number");
-            return [];
+            return 0;
         }
         if (radius < 0f)
         {
             WarnOnce("sphere overlap ignored: its radius is negative");
-            return [];
+            return 0;
         }
         Sync();
         var c = centre.ToJ();
         var extent = new JVector(radius);
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, new JBoundingBox(c - extent, c + extent));
-        var found = _overlapFound;
-        found.Clear();
         foreach (var proxy in _candidates)
         {
             if (proxy is not ColliderShape s || (layerMask & (1 << s.Owner.Owner.Layer)) == 0 || (!triggers && s.Owner.IsTrigger))
@@ -115,11 +121,13 @@ internal sealed partial class PhysicsWorld
             if (SphereTouches(s, c, radius))
                 found.Add(s.Owner);
         }
-        found.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        return [.. found];
+        found.Sort(ByOrder);
+        return found.Count;
     }
 
     private readonly List<Collider> _overlapFound = [];
+
+    private static readonly Comparison<Collider> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     /// <summary>Exact sphere test: boxes and spheres in closed form (the city is boxes, and the general
     /// convex test costs several times more), anything else by the general test.</summary>

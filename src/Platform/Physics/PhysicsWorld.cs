@@ -309,7 +309,10 @@ internal sealed partial class PhysicsWorld : IDisposable
         foreach (var rb in _bodies)
             rb.ApplyPending();
         _arbitersThisStep.Clear();
-        _world.Step(GameTime.StepDelta, multiThread: false);
+        // With no rigid body the solver has nothing to move and no contact to make (static colliders and
+        // movers never touch each other in it), yet its step still costs tens of microseconds.
+        if (_bodies.Count > 0)
+            _world.Step(GameTime.StepDelta, multiThread: false);
         WriteBack();
         FindTriggerOverlaps();
     }

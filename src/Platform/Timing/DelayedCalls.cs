@@ -35,13 +35,18 @@ internal sealed class DelayedCalls
 
     public void Cancel(Script owner, string? routine)
     {
-        owner.Calls.RemoveAll(c =>
+        // By hand, not with a predicate: it would capture the routine, and every destroyed script cancels.
+        var calls = owner.Calls;
+        var kept = 0;
+        for (var i = 0; i < calls.Count; i++)
         {
+            var c = calls[i];
             if (routine is not null && c.Name != routine)
-                return false;
-            c.Cancelled = true;
-            return true;
-        });
+                calls[kept++] = c;
+            else
+                c.Cancelled = true;
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     public void DropAll(Script owner) => Cancel(owner, null);

@@ -26,10 +26,16 @@ public static class GunEffects
     public const float ImpactLifetime = 3f;
     public const float BloodLifetime = 1f;
 
+    /// <summary>A flash goes out by itself (its fade is 0.075 s); its copy goes back to the pool after this.</summary>
+    public const float FlashLifetime = 0.1f;
+
     /// <summary>At most this many of each are out at once per gun; past it the oldest is taken again.</summary>
     public const int ShellCap = 64;
     public const int MarkCap = 64;
     public const int BloodCap = 16;
+
+    /// <summary>The shotgun flashes once per pellet, eight at once; quick fire has two out at a time.</summary>
+    public const int FlashCap = 8;
 
     /// <summary>What a case bounces off: the world, not the player, the held gun or another case.</summary>
     public static readonly int ShellMask = Layers.Except(Layers.IgnoreRays, PlayerRig.PlayerLayer, PlayerRig.GunLayer);
@@ -47,9 +53,6 @@ public static class GunEffects
     private static readonly Lazy<Mesh> SparkMesh = new(BuildSparks);
     private static readonly Lazy<Mesh> BloodMesh = new(BuildBlood);
     private static readonly Lazy<Mesh> BulletMesh = new(BuildBullet);
-
-    // Each flash turns a little further than the last, so quick fire does not repeat one picture.
-    private static int _flashes;
 
     /// <summary>A spent case for the gun kind, a red shell for the shotgun: a particle that bounces off the
     /// street and walls, lies still and shrinks away at the end of its lifetime.</summary>
@@ -74,8 +77,8 @@ public static class GunEffects
         flash.Transform.LocalScale = new Vector3(size * FlashGrowth);
         // The spawn sets the root's rotation to the muzzle's, so the turn goes on a child.
         var petals = new SceneObject("Flash", flash.Transform) { Layer = PlayerRig.GunLayer };
-        petals.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2.4f * _flashes++);
         petals.AddComponent(new MeshView { Mesh = FlashMesh.Value, Material = Glow });
+        petals.AddComponent(new FlashTurn());
         flash.AddComponent(new Light { Kind = LightKind.Point, Color = new Colour(1f, 0.75f, 0.4f), Intensity = 2.5f, Range = 6f });
         flash.AddComponent(new FadeAway { Hold = 0.045f, Fall = 0.03f });
         return flash;
