@@ -21,7 +21,7 @@ internal sealed class UiPainter : IDisposable
     private readonly FontStore _fonts = new();
     private readonly TextLayout _layout;
     private readonly List<ImageSlice> _slices = [];
-    private long _frames;
+    private readonly List<Vector2> _fan = [];
 
     // A world label shows at its font size from this far away, in metres.
     private const float WorldLabelDistance = 10f;
@@ -44,20 +44,13 @@ internal sealed class UiPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void EndFrame()
-    {
-        if (++_frames % 600 == 0)
-            _layout.Forget(AllLabels());
-    }
+    public void EndFrame() => _layout.EndFrame();
 
     public void Dispose()
     {
         _sprites.Dispose();
         _fonts.Dispose();
     }
-
-    private static IEnumerable<object> AllLabels() =>
-        Canvas.InDrawOrder().SelectMany(c => c.Owner.GetAllInChildren<TextLabel>()).Concat(WorldLabels.Free());
 
     /// <summary>Draws labels that stand in the world as flat text facing the screen, centred on where
     /// <paramref name="camera"/> sees their objects and smaller with distance.</summary>
@@ -93,8 +86,10 @@ internal sealed class UiPainter : IDisposable
     {
         if (!o.ActiveInHierarchy || !root && o.Get<Canvas>() is { Enabled: true })
             return;
-        foreach (var component in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.Enabled)
                 continue;
             if (component is UiImage image)
@@ -102,8 +97,9 @@ internal sealed class UiPainter : IDisposable
             else if (component is TextLabel label)
                 DrawText(label);
         }
-        foreach (var child in o.Transform.Children)
-            DrawTree(child.Owner, root: false);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawTree(children[i].Owner, root: false);
     }
 
     private void DrawImage(UiImage image)
@@ -119,7 +115,10 @@ internal sealed class UiPainter : IDisposable
         var toScreen = rect.LocalToScreen;
         Rlgl.SetTexture(texture);
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f)
-            Fan(FillShape.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount, size), size, toScreen, Colours.ToRl(colour), flip, texture);
+        {
+            FillShape.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount, size, _fan);
+            Fan(_fan, size, toScreen, Colours.ToRl(colour), flip, texture);
+        }
         else
             Quads(FillShape.Strip(image.FillMethod, image.FillOrigin, image.FillAmount, size), toScreen, Colours.ToRl(colour), flip);
         Rlgl.SetTexture(0);
@@ -136,10 +135,10 @@ internal sealed class UiPainter : IDisposable
             _slices.Add(ImageSlice.Whole(size));
             return true;
         }
-        if (RenderTarget.NameIn(spriteName) is { } targetName)
+        if (spriteName.StartsWith(RenderTarget.SpritePrefix, StringComparison.Ordinal))
         {
             // Render targets are stored bottom row first.
-            var found = _targets.TryGet(targetName, out var target);
+            var found = _targets.TryGet(spriteName.AsSpan(RenderTarget.SpritePrefix.Length), out var target);
             texture = found ? target.Texture.Id : 0;
             flip = true;
             _slices.Add(ImageSlice.Whole(size));

@@ -1,0 +1,42 @@
+using System.Text.RegularExpressions;
+
+namespace UrbanSiege.Desktop.Tests;
+
+/// <summary>Steady play in the window draws without making garbage: the renderer's own count of what it
+/// allocated while drawing, reported as the window closes.</summary>
+public sealed partial class DrawAllocationTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [DisplayTheory]
+    [InlineData("walking and turning", "0 key-down W\n0 mouse-move 640 360\n100 mouse-move 760 360\n200 key-down LeftShift\n300 mouse-move 520 360\n", "")]
+    [InlineData("firing the machine gun", "0 mouse-move 640 360\n0 mouse-down left\n150 mouse-move 660 360\n300 mouse-move 620 360\n", "7")]
+    public void Drawing_the_Day_scene_in_steady_play_allocates_nothing(string what, string script, string gun)
+    {
+        var data = _temp["data"];
+        Directory.CreateDirectory(data);
+        _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
+        _temp.Write("data/SaveData.txt", "0\n");
+        if (gun.Length > 0)
+        {
+            _temp.Write("data/UnlockedGun.txt", $"0\n{gun}\n");
+            _temp.Write("data/EuqipedGun.txt", $"{gun}\n0\n1\n");
+        }
+
+        var run = GameProcess.Run(["--scene", "2", "--frames", "400", "--data-dir", data, "--bench", _temp["bench.json"],
+            "--input-script", _temp.Write("script.txt", script)]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var figure = Figure().Match(run.Errors + run.Output);
+        Assert.True(figure.Success, $"{what}: no allocation figure\n{run}");
+        // Before the renderer kept its lists, every frame allocated 6–13 KB. What may remain is one-off: a
+        // kept list growing, or a path run for the first time.
+        Assert.True(figure.Groups["frames"].Value == "280", $"{what}: {figure.Value}");
+        Assert.True(int.Parse(figure.Groups["allocating"].Value) <= 28, $"{what}: most frames should allocate nothing; {figure.Value}");
+    }
+
+    [GeneratedRegex(@"renderer: drawing allocated (?<bytes>\d+) B a frame over (?<frames>\d+) frames after the first \d+, in (?<allocating>\d+) of them \(worst frame (?<worst>\d+) B\)")]
+    private static partial Regex Figure();
+}
