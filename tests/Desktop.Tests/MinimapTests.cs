@@ -14,10 +14,7 @@ public sealed class MinimapTests : IDisposable
     [DisplayFact]
     public void The_minimap_shows_from_the_first_frames_and_follows_the_player_at_a_third_of_the_frame_rate()
     {
-        var data = _temp["data"];
-        Directory.CreateDirectory(data);
-        _temp.Write("data/preferences.json", "{\"GameLoaded\":1}");
-        _temp.Write("data/SaveData.txt", "0\n");
+        var data = DayData.In(_temp);
         var script = _temp.Write("walk.txt", "0 key-down W\n0 mouse-move 640 360\n30 mouse-move 700 360\n");
 
         var maps = new[] { 2, 120, 121, 122, 123 }.Select(frames => Map(data, script, frames)).ToArray();

@@ -81,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _allocations.Report();
+        DebugLog.Info($"renderer: the last frame's interface went out in {_ui.LastBatches} draws");
         _ui.Dispose();
         _targets.Dispose();
         _sky.Dispose();
