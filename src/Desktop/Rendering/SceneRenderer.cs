@@ -62,7 +62,8 @@ public sealed class SceneRenderer : IDisposable
         (_drawCalls, _culled) = (0, 0);
         _statics.Refresh(registry);
         _shaders.SetFrame(registry.Lights);
-        var cameras = CamerasInDepthOrder(registry);
+        registry.CamerasInDepthOrder(_cameras);
+        var cameras = _cameras;
         SortCanvases();
         DrawCanvasPictures();
         DrawCameras(cameras, registry);
@@ -117,21 +118,6 @@ public sealed class SceneRenderer : IDisposable
         if (picture.Texture.Width != target.Width || picture.Texture.Height != target.Height)
             return true;
         return (_frame + place) % camera.RedrawEvery == 0;
-    }
-
-    // The registry's cameras sorted into a kept list: stable, so equal depths keep their order.
-    private List<Camera> CamerasInDepthOrder(RenderRegistry registry)
-    {
-        _cameras.Clear();
-        var all = registry.Cameras;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var at = _cameras.Count;
-            while (at > 0 && _cameras[at - 1].Depth > all[i].Depth)
-                at--;
-            _cameras.Insert(at, all[i]);
-        }
-        return _cameras;
     }
 
     // A full-window camera that clears makes clearing the window first wasted work (costly with multisampling).
