@@ -4,6 +4,7 @@ namespace UrbanSiege.Desktop.Tests;
 
 /// <summary>Steady play in the window draws without making garbage, and the HUD in a few draws: the
 /// renderer's own counts, reported as the window closes.</summary>
+[Collection(AloneOnDisplay.Name)]
 public sealed partial class DrawAllocationTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -2,6 +2,7 @@ namespace UrbanSiege.Desktop.Tests;
 
 /// <summary>The Day scene's minimap, read from screenshots of the window: its camera's picture is drawn
 /// again only every few frames, yet it is there from the start and follows the walking player.</summary>
+[Collection(AloneOnDisplay.Name)]
 public sealed class MinimapTests : IDisposable
 {
     // The map's picture inside its frame, top right of a 1280 × 720 window, clear of the player's dot.
