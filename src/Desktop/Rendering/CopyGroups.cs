@@ -5,17 +5,34 @@ namespace UrbanSiege.Desktop.Rendering;
 
 /// <summary>
 /// A frame's visible dynamic views gathered by mesh, material and handedness, so that many views of
-/// one mesh (crates, falling boxes) go out as one instanced draw instead of one call each.
+/// one mesh (crates, falling boxes) go out as one instanced draw instead of one call each. Groups are
+/// kept from pass to pass and only emptied, so steady play makes no garbage here; a group unused for a
+/// while is let go, so meshes that went do not stay referenced.
 /// </summary>
 internal sealed class CopyGroups
 {
-    private readonly Dictionary<(GpuMesh Mesh, Material Material, bool Mirrored), Group> _groups = [];
+    private const long IdlePasses = 600;
+    private const long SweepEvery = 300;
 
-    public sealed class Group
+    private readonly Dictionary<(GpuMesh Mesh, Material Material, bool Mirrored), Group> _groups = [];
+    private readonly List<Group> _filled = [];
+    private readonly List<(GpuMesh, Material, bool)> _idle = [];
+    private long _pass;
+
+    public sealed class Group : IStamped
     {
-        public Matrix4x4[] Placements = new Matrix4x4[16];
+        // Room for a gun's worth of casings from the start, so firing does not grow it.
+        public Matrix4x4[] Placements = new Matrix4x4[64];
 
         public int Count;
+
+        public GpuMesh Mesh = null!;
+
+        public Material Material = null!;
+
+        public bool Mirrored;
+
+        public long LastUsed { get; set; }
 
         /// <summary>Placements as raylib takes them (transposed).</summary>
         public void Add(Matrix4x4 placement)
@@ -26,34 +43,30 @@ internal sealed class CopyGroups
         }
     }
 
+    /// <summary>The groups given a placement since the last <see cref="Clear"/>, in the order they were first given one.</summary>
+    public IReadOnlyList<Group> Filled => _filled;
+
     public void Add(GpuMesh mesh, Material material, Matrix4x4 placement)
     {
         var key = (mesh, material, placement.GetDeterminant() < 0f);
         if (!_groups.TryGetValue(key, out var group))
-            _groups[key] = group = new Group();
+            _groups[key] = group = new Group { Mesh = mesh, Material = material, Mirrored = key.Item3 };
+        if (group.Count == 0)
+        {
+            group.LastUsed = _pass;
+            _filled.Add(group);
+        }
         group.Add(placement);
     }
 
-    public IEnumerable<((GpuMesh Mesh, Material Material, bool Mirrored) Key, Group Group)> NonEmpty()
-    {
-        foreach (var (key, group) in _groups)
-        {
-            if (group.Count > 0)
-                yield return (key, group);
-        }
-    }
-
-    /// <summary>Empties every group for the next pass; groups unused for a pass are dropped.</summary>
+    /// <summary>Empties the groups for the next pass; every few seconds lets go of those long unused.</summary>
     public void Clear()
     {
-        List<(GpuMesh, Material, bool)>? unused = null;
-        foreach (var (key, group) in _groups)
-        {
-            if (group.Count == 0)
-                (unused ??= []).Add(key);
+        foreach (var group in _filled)
             group.Count = 0;
-        }
-        foreach (var key in unused ?? [])
-            _groups.Remove(key);
+        _filled.Clear();
+        if (++_pass % SweepEvery != 0)
+            return;
+        IdleEntries.Forget(_groups, _idle, _pass, IdlePasses);
     }
 }

@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using UrbanSiege.Desktop.Window;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Storage;
+using UrbanSiege.Platform.UI.Sprites;
 
 namespace UrbanSiege.Desktop.Rendering;
 
@@ -29,27 +31,64 @@ internal sealed class FontStore : IDisposable
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~°×éèàçüöäß€£";
 
     private readonly bool _own;
+    private Font _loaded;
+    private unsafe Rectangle* _movedRecs;
 
     // The largest font families with every script stay well under this.
     private const long MaxFontBytes = 64 * SmallFile.MiB;
 
     public FontStore()
     {
-        Font = LoadFirst(out _own);
+        Font = _loaded = LoadFirst(out _own);
         IsBuiltIn = !_own;
     }
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
 
     /// <summary>The built-in font is a small pixel font: text is spaced wider with it.</summary>
     public bool IsBuiltIn { get; }
 
     public float Spacing(float size) => IsBuiltIn ? size / 10f : size * 0.02f;
 
-    public void Dispose()
+    /// <summary>The loaded font's glyphs as a picture to pack into the interface atlas, so text and images
+    /// draw from one texture; none for the built-in font, whose texture raylib's own shapes use.</summary>
+    public unsafe Sprite? GlyphSheet()
+    {
+        if (!_own || _movedRecs != null)
+            return null;
+        var image = Raylib.LoadImageFromTexture(_loaded.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        var sheet = new Sprite("font glyphs", image.Width, image.Height, pixels, image.Width, image.Height);
+        Raylib.UnloadImage(image);
+        return sheet;
+    }
+
+    /// <summary>From now on text is drawn from <paramref name="atlas"/>, where the glyph sheet was packed at
+    /// <paramref name="place"/>: the same glyphs, their rectangles moved.</summary>
+    public unsafe void MoveInto(Texture2D atlas, AtlasPlace place)
+    {
+        var count = _loaded.GlyphCount;
+        _movedRecs = (Rectangle*)NativeMemory.Alloc((nuint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var r = _loaded.Recs[i];
+            _movedRecs[i] = new Rectangle(r.X + place.X, r.Y + place.Y, r.Width, r.Height);
+        }
+        var moved = _loaded;
+        moved.Recs = _movedRecs;
+        moved.Texture = atlas;
+        Font = moved;
+    }
+
+    // The moved font shares the loaded one's glyphs and is never unloaded itself: the atlas is not its own.
+    public unsafe void Dispose()
     {
         if (_own)
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(_loaded);
+        if (_movedRecs != null)
+            NativeMemory.Free(_movedRecs);
+        _movedRecs = null;
     }
 
     // The settings' font, else the first system font that is sound, else the built-in one. A font the

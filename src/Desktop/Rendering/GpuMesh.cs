@@ -9,7 +9,7 @@ namespace UrbanSiege.Desktop.Rendering;
 /// A mesh as uploaded to the GPU: one raylib mesh, or several when it has more vertices than 16-bit
 /// indices can reach.
 /// </summary>
-internal sealed class GpuMesh : IDisposable
+internal sealed class GpuMesh : IDisposable, IStamped
 {
     private const int PieceVertices = 65535;
 

@@ -19,10 +19,11 @@ internal readonly record struct ImageSlice(Vector2 Min, Vector2 Max, Vector2 UvA
         var unit = new Vector2(sprite.DisplayWidth / sprite.Width, sprite.DisplayHeight / sprite.Height);
         var (left, right) = Fit(b.Left * unit.X, b.Right * unit.X, size.X);
         var (bottom, top) = Fit(b.Bottom * unit.Y, b.Top * unit.Y, size.Y);
-        float[] xs = [0f, left, size.X - right, size.X];
-        float[] us = [0f, (float)b.Left / sprite.Width, 1f - (float)b.Right / sprite.Width, 1f];
-        float[] ys = [0f, bottom, size.Y - top, size.Y];
-        float[] vs = [1f, 1f - (float)b.Bottom / sprite.Height, (float)b.Top / sprite.Height, 0f];
+        // Spans on the stack: arrays here would be garbage every frame until the method is optimised.
+        ReadOnlySpan<float> xs = [0f, left, size.X - right, size.X];
+        ReadOnlySpan<float> us = [0f, (float)b.Left / sprite.Width, 1f - (float)b.Right / sprite.Width, 1f];
+        ReadOnlySpan<float> ys = [0f, bottom, size.Y - top, size.Y];
+        ReadOnlySpan<float> vs = [1f, 1f - (float)b.Bottom / sprite.Height, (float)b.Top / sprite.Height, 0f];
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)

@@ -34,17 +34,7 @@ internal sealed class MeshUploads : IDisposable
         _frame++;
         if (_frame % 300 != 0)
             return;
-        foreach (var (mesh, gpu) in _uploaded)
-        {
-            if (_frame - gpu.LastUsed > IdleFrames)
-                _idle.Add(mesh);
-        }
-        foreach (var mesh in _idle)
-        {
-            _uploaded[mesh].Dispose();
-            _uploaded.Remove(mesh);
-        }
-        _idle.Clear();
+        IdleEntries.Forget(_uploaded, _idle, _frame, IdleFrames, static gpu => gpu.Dispose());
     }
 
     public void Dispose()

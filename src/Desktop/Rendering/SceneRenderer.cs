@@ -33,8 +33,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiPainter _ui;
     private readonly TimingOverlay _overlay = new();
     private readonly CopyGroups _copies = new();
+    private readonly DrawAllocations _allocations = new();
     private readonly List<Canvas> _overlayCanvases = [];
     private readonly Dictionary<Camera, List<Canvas>> _cameraCanvases = [];
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly Dictionary<Canvas, string> _pictureNames = [];
+    private long _frame;
     private int _drawCalls;
     private int _culled;
 
@@ -53,11 +58,13 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(GameWorld world, double frameMs)
     {
+        _allocations.Begin();
         var registry = RenderRegistry.Current;
         (_drawCalls, _culled) = (0, 0);
         _statics.Refresh(registry);
         _shaders.SetFrame(registry.Lights);
-        var cameras = registry.CamerasInDepthOrder();
+        registry.CamerasInDepthOrder(_cameras);
+        var cameras = _cameras;
         SortCanvases();
         DrawCanvasPictures();
         DrawCameras(cameras, registry);
@@ -69,10 +76,14 @@ public sealed class SceneRenderer : IDisposable
         _overlay.Draw(world, frameMs, LastStats, _ui.Fonts);
         _uploads.EndFrame();
         _ui.EndFrame();
+        _allocations.End();
+        _frame++;
     }
 
     public void Dispose()
     {
+        _allocations.Report();
+        DebugLog.Info($"renderer: the last frame's interface went out in {_ui.LastBatches} draws");
         _ui.Dispose();
         _targets.Dispose();
         _sky.Dispose();
@@ -84,10 +95,10 @@ public sealed class SceneRenderer : IDisposable
     private void DrawCameras(List<Camera> cameras, RenderRegistry registry)
     {
         // Pictures first, so the window's cameras and canvases can show them this same frame.
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (camera.Target is { } target)
-                DrawIntoTarget(camera, target, registry);
+            if (cameras[i].Target is { } target && TargetDue(cameras[i], target, i))
+                DrawIntoTarget(cameras[i], target, registry);
         }
         if (!CoversWindow(cameras))
             Raylib.ClearBackground(Color.Black);
@@ -98,19 +109,42 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    // A camera that redraws its picture only every few frames spreads those frames by its place in the
+    // order, so two such cameras do not both draw on the same frame. A picture not made yet (or of another
+    // size) is drawn at once.
+    private bool TargetDue(Camera camera, RenderTarget target, int place)
+    {
+        if (camera.RedrawEvery <= 1 || !_targets.TryGet(target.Name, out var picture))
+            return true;
+        if (picture.Texture.Width != target.Width || picture.Texture.Height != target.Height)
+            return true;
+        return (_frame + place) % camera.RedrawEvery == 0;
+    }
+
     // A full-window camera that clears makes clearing the window first wasted work (costly with multisampling).
     private static bool CoversWindow(List<Camera> cameras)
     {
-        var first = cameras.FirstOrDefault(c => c.Target is null);
-        return first is { ClearMode: not CameraClear.DepthOnly } && first.Viewport == ViewportRect.Full;
+        foreach (var camera in cameras)
+        {
+            if (camera.Target is null)
+                return camera.ClearMode != CameraClear.DepthOnly && camera.Viewport == ViewportRect.Full;
+        }
+        return false;
     }
 
     // Camera-mode canvases go with their camera; the rest (and those whose camera is off) on top.
+    // The lists are kept from frame to frame; a camera's goes once it has stayed empty for a frame.
     private void SortCanvases()
     {
         _overlayCanvases.Clear();
-        _cameraCanvases.Clear();
-        foreach (var canvas in Canvas.InDrawOrder())
+        foreach (var (camera, list) in _cameraCanvases)
+        {
+            if (list.Count == 0)
+                _cameraCanvases.Remove(camera);
+            list.Clear();
+        }
+        Canvas.InDrawOrder(_canvases);
+        foreach (var canvas in _canvases)
         {
             if (canvas.RenderMode == CanvasRenderMode.Camera && canvas.Camera is Camera { IsActiveAndEnabled: true } camera)
             {
@@ -125,11 +159,22 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static string PictureName(Canvas canvas) => $"canvas:{canvas.GetHashCode()}";
+    private string PictureName(Canvas canvas)
+    {
+        if (!_pictureNames.TryGetValue(canvas, out var name))
+            _pictureNames[canvas] = name = $"canvas:{canvas.GetHashCode()}";
+        return name;
+    }
 
     private void DrawCanvasPictures()
     {
-        foreach (var canvas in _cameraCanvases.Values.SelectMany(list => list))
+        foreach (var list in _cameraCanvases.Values)
+            DrawCanvasPictures(list);
+    }
+
+    private void DrawCanvasPictures(List<Canvas> canvases)
+    {
+        foreach (var canvas in canvases)
         {
             var picture = _targets.Get(PictureName(canvas), Math.Max(Screen.Width, 1), Math.Max(Screen.Height, 1));
             Raylib.BeginTextureMode(picture);
@@ -161,7 +206,7 @@ public sealed class SceneRenderer : IDisposable
         DrawViews(camera, registry);
         if (camera.ClearMode == CameraClear.Sky)
             _sky.Paint(camera, gl);
-        if (_cameraCanvases.TryGetValue(camera, out var canvases))
+        if (_cameraCanvases.TryGetValue(camera, out var canvases) && canvases.Count > 0)
             DrawCanvasPlanes(camera, canvases);
         End3D(frameWidth, frameHeight);
     }
@@ -241,8 +286,10 @@ public sealed class SceneRenderer : IDisposable
     private void DrawViews(Camera camera, RenderRegistry registry)
     {
         var frustum = camera.Frustum;
-        foreach (var view in registry.Views)
+        var views = registry.Views;
+        for (var i = 0; i < views.Count; i++)
         {
+            var view = views[i];
             if (view.Static || view.Mesh is not { } mesh || view.Material is not { } material || !camera.Draws(view.Owner.Layer))
                 continue;
             var placement = view.Transform.LocalToWorld;
@@ -253,13 +300,15 @@ public sealed class SceneRenderer : IDisposable
             }
             _copies.Add(_uploads.Get(mesh), material, placement);
         }
-        foreach (var ((gpu, material, mirrored), group) in _copies.NonEmpty())
-            DrawGroup(gpu, material, mirrored, group);
+        var groups = _copies.Filled;
+        for (var i = 0; i < groups.Count; i++)
+            DrawGroup(groups[i]);
         _copies.Clear();
     }
 
-    private void DrawGroup(GpuMesh gpu, Material material, bool mirrored, CopyGroups.Group group)
+    private void DrawGroup(CopyGroups.Group group)
     {
+        var (gpu, material, mirrored) = (group.Mesh, group.Material, group.Mirrored);
         // A mirroring placement turns the triangles round, so the other side is the front.
         if (mirrored)
             Rlgl.SetCullFace(CullGlBack);

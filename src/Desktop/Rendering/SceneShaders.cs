@@ -44,14 +44,14 @@ internal sealed class SceneShaders : IDisposable
     public void SetFrame(IReadOnlyList<PlatformLight> lights)
     {
         var (sunDirection, sunColor, points) = GatherLights(lights);
-        _slots = PointSlots.First(s => s >= points);
+        _slots = SlotsFor(points);
         var fog = SceneLook.FogEnabled ? new Vector2(SceneLook.FogStart, Math.Max(SceneLook.FogEnd, SceneLook.FogStart + 1e-3f)) : Vector2.Zero;
-        foreach (var program in InUse())
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[_unlit, _unlitCopies, Lit(false), Lit(true)])
         {
             program.Set("fogColor", Colours.Rgb(SceneLook.FogColor));
             program.Set("fogRange", fog);
         }
-        foreach (var lit in (ShaderProgram[])[Lit(false), Lit(true)])
+        foreach (var lit in (ReadOnlySpan<ShaderProgram>)[Lit(false), Lit(true)])
         {
             lit.Set("ambient", Colours.Rgb(SceneLook.AmbientColor));
             lit.Set("sunDirection", sunDirection);
@@ -66,7 +66,7 @@ internal sealed class SceneShaders : IDisposable
 
     public void SetViewer(Vector3 position)
     {
-        foreach (var program in InUse())
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[_unlit, _unlitCopies, Lit(false), Lit(true)])
             program.Set("viewPos", position);
     }
 
@@ -87,27 +87,30 @@ internal sealed class SceneShaders : IDisposable
         return made;
     }
 
-    private IEnumerable<ShaderProgram> InUse()
+    private static int SlotsFor(int points)
     {
-        yield return _unlit;
-        yield return _unlitCopies;
-        yield return Lit(false);
-        yield return Lit(true);
+        foreach (var slots in PointSlots)
+        {
+            if (slots >= points)
+                return slots;
+        }
+        return PointSlots[^1];
     }
 
     // The first directional light is the sun; the first point lights fill the slots, the rest are black.
     private (Vector3 SunDirection, Vector3 SunColor, int Points) GatherLights(IReadOnlyList<PlatformLight> lights)
     {
         var (sunDirection, sunColor, points, sunFound) = (-Vector3.UnitY, Vector3.Zero, 0, false);
-        foreach (var light in lights)
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             var colour = Colours.Rgb(light.Color) * light.Intensity;
             if (light.Kind == LightKind.Directional && !sunFound)
                 (sunDirection, sunColor, sunFound) = (Vector3.Normalize(light.Direction), colour, true);
             else if (light.Kind == LightKind.Point && points < PlatformLight.MaxPointLights)
                 (_pointPos[points], _pointColor[points], _pointRange[points++]) = (light.Transform.Position, colour, Math.Max(light.Range, 1e-3f));
         }
-        var slots = PointSlots.First(s => s >= points);
+        var slots = SlotsFor(points);
         for (var i = points; i < slots; i++)
             (_pointColor[i], _pointRange[i]) = (Vector3.Zero, 1f);
         return (sunDirection, sunColor, points);

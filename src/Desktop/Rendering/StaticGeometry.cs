@@ -11,8 +11,13 @@ internal sealed class StaticGeometry : IDisposable
 {
     private readonly List<(StaticBatch Batch, GpuMesh Gpu)> _batches = [];
     private readonly List<(StaticBatch Batch, GpuMesh Gpu)> _sorted = [];
+    private readonly Comparison<(StaticBatch Batch, GpuMesh Gpu)> _nearer;
+    private Vector3 _eye;
     private RenderRegistry? _builtFor;
     private int _builtVersion = -1;
+
+    // Made once: a comparison that captured the eye afresh would be garbage on every pass.
+    public StaticGeometry() => _nearer = (a, b) => Distance(a.Batch, _eye).CompareTo(Distance(b.Batch, _eye));
 
     public IReadOnlyList<(StaticBatch Batch, GpuMesh Gpu)> Batches => _batches;
 
@@ -39,7 +44,8 @@ internal sealed class StaticGeometry : IDisposable
     {
         _sorted.Clear();
         _sorted.AddRange(_batches);
-        _sorted.Sort((a, b) => Distance(a.Batch, eye).CompareTo(Distance(b.Batch, eye)));
+        _eye = eye;
+        _sorted.Sort(_nearer);
         return _sorted;
     }
 

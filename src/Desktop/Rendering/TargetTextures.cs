@@ -7,6 +7,10 @@ namespace UrbanSiege.Desktop.Rendering;
 internal sealed class TargetTextures : IDisposable
 {
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RenderTexture2D>.AlternateLookup<ReadOnlySpan<char>> _byPart;
+
+    // Looked up by a part of a longer name too ("target:minimap"), so drawing one cuts no string.
+    public TargetTextures() => _byPart = _targets.GetAlternateLookup<ReadOnlySpan<char>>();
 
     public RenderTexture2D Get(string name, int width, int height)
     {
@@ -21,6 +25,8 @@ internal sealed class TargetTextures : IDisposable
     }
 
     public bool TryGet(string name, out RenderTexture2D target) => _targets.TryGetValue(name, out target);
+
+    public bool TryGet(ReadOnlySpan<char> name, out RenderTexture2D target) => _byPart.TryGetValue(name, out target);
 
     public void Dispose()
     {

@@ -3,38 +3,67 @@ using Raylib_cs;
 namespace UrbanSiege.Desktop.Rendering;
 
 /// <summary>Breaks text into lines that fit a width, keeping the last result per label so unchanged
-/// text is not measured again every frame.</summary>
+/// text is not measured again every frame. Each label's lists are kept and refilled when its text
+/// changes; labels not laid out for a while are forgotten.</summary>
 internal sealed class TextLayout
 {
-    private readonly Dictionary<object, (string Text, float Size, float Width, List<string> Lines, List<float> Widths)> _cache =
-        new(ReferenceEqualityComparer.Instance);
+    private const long ForgetAfterFrames = 600;
 
+    private readonly Dictionary<object, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = [];
     private readonly FontStore _fonts;
+    private long _frame;
+
+    private sealed class Entry : IStamped
+    {
+        public string Text = "";
+        public float Size = float.NaN;
+        public float Width;
+        public long LastUsed { get; set; }
+        public readonly List<string> Lines = [];
+        public readonly List<float> Widths = [];
+    }
 
     public TextLayout(FontStore fonts) => _fonts = fonts;
 
     public (List<string> Lines, List<float> Widths) Lines(object owner, string text, float size, float maxWidth)
     {
-        if (_cache.TryGetValue(owner, out var c) && c.Text == text && c.Size == size && c.Width == maxWidth)
-            return (c.Lines, c.Widths);
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-            Wrap(paragraph, size, maxWidth, lines);
-        var widths = lines.Select(l => Measure(l, size)).ToList();
-        _cache[owner] = (text, size, maxWidth, lines, widths);
-        return (lines, widths);
+        if (!_cache.TryGetValue(owner, out var e))
+            _cache[owner] = e = new Entry();
+        e.LastUsed = _frame;
+        if (e.Text == text && e.Size == size && e.Width == maxWidth)
+            return (e.Lines, e.Widths);
+        (e.Text, e.Size, e.Width) = (text, size, maxWidth);
+        e.Lines.Clear();
+        e.Widths.Clear();
+        Paragraphs(text, size, maxWidth, e.Lines);
+        foreach (var line in e.Lines)
+            e.Widths.Add(Measure(line, size));
+        return (e.Lines, e.Widths);
     }
 
-    /// <summary>Forgets labels that were not drawn this frame.</summary>
-    public void Forget(IEnumerable<object> drawnNow)
+    /// <summary>Once a frame: every so often forgets labels not laid out since the last time.</summary>
+    public void EndFrame()
     {
-        var keep = new HashSet<object>(drawnNow, ReferenceEqualityComparer.Instance);
-        foreach (var key in _cache.Keys.Where(k => !keep.Contains(k)).ToList())
-            _cache.Remove(key);
+        if (++_frame % ForgetAfterFrames != 0)
+            return;
+        IdleEntries.Forget(_cache, _stale, _frame, ForgetAfterFrames);
     }
 
     public float Measure(string line, float size) =>
         line.Length == 0 ? 0f : Raylib.MeasureTextEx(_fonts.Font, line, size, _fonts.Spacing(size)).X;
+
+    // One line of text, the usual case, is kept as it is rather than split into a copy.
+    private void Paragraphs(string text, float size, float maxWidth, List<string> lines)
+    {
+        var from = 0;
+        for (var end = text.IndexOf('\n'); end >= 0; end = text.IndexOf('\n', from))
+        {
+            Wrap(text[from..end], size, maxWidth, lines);
+            from = end + 1;
+        }
+        Wrap(from == 0 ? text : text[from..], size, maxWidth, lines);
+    }
 
     private void Wrap(string paragraph, float size, float maxWidth, List<string> lines)
     {

@@ -5,6 +5,7 @@ using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.UI;
+using UrbanSiege.Platform.UI.Sprites;
 using Camera = UrbanSiege.Platform.Rendering.Camera;
 using UiImage = UrbanSiege.Platform.UI.Image;
 
@@ -17,12 +18,17 @@ namespace UrbanSiege.Desktop.Rendering;
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
-    private readonly TextureStore _sprites = new();
+    private readonly TextureStore _sprites;
     private readonly TargetTextures _targets;
     private readonly FontStore _fonts = new();
     private readonly TextLayout _layout;
     private readonly List<ImageSlice> _slices = [];
-    private long _frames;
+    private readonly List<Vector2> _fan = [];
+    private bool _flip;
+    private AtlasPlace _place;
+    private uint _lastTexture;
+    private DrawMode _lastMode;
+    private int _batches;
 
     // A world label shows at its font size from this far away, in metres.
     private const float WorldLabelDistance = 10f;
@@ -32,23 +38,28 @@ internal sealed class UiPainter : IDisposable
     public UiPainter(TargetTextures targets)
     {
         _targets = targets;
+        _sprites = new TextureStore(_fonts);
         _layout = new TextLayout(_fonts);
     }
 
     public FontStore Fonts => _fonts;
+
+    /// <summary>The draws the interface took in the last frame: one per change of texture or primitive.</summary>
+    public int LastBatches { get; private set; }
 
     public void DrawCanvas(Canvas canvas)
     {
         Rlgl.DisableBackfaceCulling(); // mirrored or rotated rectangles turn their corners round
         DrawTree(canvas.Owner, root: true);
         Rlgl.DrawRenderBatchActive();
+        _lastTexture = 0;
         Rlgl.EnableBackfaceCulling();
     }
 
     public void EndFrame()
     {
-        if (++_frames % 600 == 0)
-            _layout.Forget(AllLabels());
+        (LastBatches, _batches) = (_batches, 0);
+        _layout.EndFrame();
     }
 
     public void Dispose()
@@ -56,9 +67,6 @@ internal sealed class UiPainter : IDisposable
         _sprites.Dispose();
         _fonts.Dispose();
     }
-
-    private static IEnumerable<object> AllLabels() =>
-        Canvas.InDrawOrder().SelectMany(c => c.Owner.GetAllInChildren<TextLabel>()).Concat(WorldLabels.Free());
 
     /// <summary>Draws labels that stand in the world as flat text facing the screen, centred on where
     /// <paramref name="camera"/> sees their objects and smaller with distance.</summary>
@@ -85,6 +93,7 @@ internal sealed class UiPainter : IDisposable
             for (var l = 0; l < lines.Count; l++, y += lineHeight)
             {
                 var x = p.X - widths[l] * grow / 2f;
+                Note(_fonts.Font.Texture.Id, DrawMode.Quads);
                 Raylib.DrawTextEx(_fonts.Font, lines[l], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, colour);
             }
         }
@@ -94,8 +103,10 @@ internal sealed class UiPainter : IDisposable
     {
         if (!o.ActiveInHierarchy || !root && o.Get<Canvas>() is { Enabled: true })
             return;
-        foreach (var component in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.Enabled)
                 continue;
             if (component is UiImage image)
@@ -103,8 +114,9 @@ internal sealed class UiPainter : IDisposable
             else if (component is TextLabel label)
                 DrawText(label);
         }
-        foreach (var child in o.Transform.Children)
-            DrawTree(child.Owner, root: false);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawTree(children[i].Owner, root: false);
     }
 
     private void DrawImage(UiImage image)
@@ -115,87 +127,105 @@ internal sealed class UiPainter : IDisposable
         var colour = image.ShownColor;
         if (size.X <= 0f || size.Y <= 0f || colour.A <= 0f)
             return;
-        if (!Texture(image.SpriteName, size, out var texture, out var flip))
+        if (!Texture(image.SpriteName, size, out var texture))
             return;
         var toScreen = rect.LocalToScreen;
         Rlgl.SetTexture(texture);
         DrawRecorder.HudImage(image.SpriteName, texture, Colours.ToRl(colour));
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1f)
-            Fan(FillShape.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount, size), size, toScreen, Colours.ToRl(colour), flip, texture);
+        {
+            FillShape.RadialFan(image.FillOrigin, image.FillClockwise, image.FillAmount, size, _fan);
+            Fan(size, toScreen, Colours.ToRl(colour), texture);
+        }
         else
-            Quads(FillShape.Strip(image.FillMethod, image.FillOrigin, image.FillAmount, size), toScreen, Colours.ToRl(colour), flip);
+        {
+            Quads(FillShape.Strip(image.FillMethod, image.FillOrigin, image.FillAmount, size), toScreen, Colours.ToRl(colour), texture);
+        }
         Rlgl.SetTexture(0);
     }
 
-    // Picks the texture and fills _slices with the parts to draw.
-    private bool Texture(string? spriteName, Vector2 size, out uint texture, out bool flip)
+    // Picks the texture and where on it, and fills _slices with the parts to draw.
+    private bool Texture(string? spriteName, Vector2 size, out uint texture)
     {
         _slices.Clear();
-        flip = false;
+        (_flip, _place) = (false, AtlasPlace.Alone);
         if (string.IsNullOrEmpty(spriteName))
         {
-            texture = Rlgl.GetTextureIdDefault();
+            // Plain colour from the atlas's white, so it batches with the sprites round it.
+            (texture, _, _place) = _sprites.White;
             _slices.Add(ImageSlice.Whole(size));
             return true;
         }
-        if (RenderTarget.NameIn(spriteName) is { } targetName)
+        if (spriteName.StartsWith(RenderTarget.SpritePrefix, StringComparison.Ordinal))
         {
             // Render targets are stored bottom row first.
-            var found = _targets.TryGet(targetName, out var target);
+            var found = _targets.TryGet(spriteName.AsSpan(RenderTarget.SpritePrefix.Length), out var target);
             texture = found ? target.Texture.Id : 0;
-            flip = true;
+            _flip = true;
             _slices.Add(ImageSlice.Whole(size));
             return found;
         }
-        var (tex, sprite) = _sprites.Get(spriteName);
-        texture = tex.Id;
-        if (sprite.IsSliced)
+        var (id, sprite, place) = _sprites.Get(spriteName);
+        (texture, _place) = (id, place);
+        if (sprite!.IsSliced)
             ImageSlice.NineSlice(sprite, size, _slices);
         else
             _slices.Add(ImageSlice.Whole(size));
         return true;
     }
 
-    private void Quads((Vector2 Min, Vector2 Max) shown, Matrix3x2 toScreen, Color colour, bool flip)
+    private void Quads((Vector2 Min, Vector2 Max) shown, Matrix3x2 toScreen, Color colour, uint texture)
     {
+        Note(texture, DrawMode.Quads);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         foreach (var slice in _slices)
         {
             if (slice.ClippedTo(shown.Min, shown.Max) is not { } part)
                 continue;
-            Corner(part.Min, part.UvAtMin, toScreen, flip);
-            Corner(new Vector2(part.Max.X, part.Min.Y), new Vector2(part.UvAtMax.X, part.UvAtMin.Y), toScreen, flip);
-            Corner(part.Max, part.UvAtMax, toScreen, flip);
-            Corner(new Vector2(part.Min.X, part.Max.Y), new Vector2(part.UvAtMin.X, part.UvAtMax.Y), toScreen, flip);
+            Corner(part.Min, part.UvAtMin, toScreen);
+            Corner(new Vector2(part.Max.X, part.Min.Y), new Vector2(part.UvAtMax.X, part.UvAtMin.Y), toScreen);
+            Corner(part.Max, part.UvAtMax, toScreen);
+            Corner(new Vector2(part.Min.X, part.Max.Y), new Vector2(part.UvAtMin.X, part.UvAtMax.Y), toScreen);
         }
         Rlgl.End();
     }
 
-    private static void Fan(List<Vector2> fan, Vector2 size, Matrix3x2 toScreen, Color colour, bool flip, uint texture)
+    private void Fan(Vector2 size, Matrix3x2 toScreen, Color colour, uint texture)
     {
-        if (fan.Count < 3)
+        if (_fan.Count < 3)
             return;
+        Note(texture, DrawMode.Triangles);
         var whole = ImageSlice.Whole(size);
         Rlgl.Begin(DrawMode.Triangles);
         // Starting triangles after quads opens a new batch entry on the default texture: set ours again.
         Rlgl.SetTexture(texture);
         DrawRecorder.HudTriangles();
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        for (var i = 1; i + 1 < fan.Count; i++)
+        for (var i = 1; i + 1 < _fan.Count; i++)
         {
-            foreach (var p in (ReadOnlySpan<Vector2>)[fan[0], fan[i], fan[i + 1]])
-                Corner(p, whole.UvAt(p), toScreen, flip);
+            foreach (var p in (ReadOnlySpan<Vector2>)[_fan[0], _fan[i], _fan[i + 1]])
+                Corner(p, whole.UvAt(p), toScreen);
         }
         Rlgl.End();
     }
 
-    private static void Corner(Vector2 local, Vector2 uv, Matrix3x2 toScreen, bool flip)
+    // A corner with the sprite's own texture coordinates, turned into the texture's.
+    private void Corner(Vector2 local, Vector2 uv, Matrix3x2 toScreen)
     {
         var p = Vector2.Transform(local, toScreen);
-        Rlgl.TexCoord2f(uv.X, flip ? 1f - uv.Y : uv.Y);
+        var at = _place.Uv(_flip ? new Vector2(uv.X, 1f - uv.Y) : uv);
+        Rlgl.TexCoord2f(at.X, at.Y);
         Rlgl.Vertex2f(p.X, p.Y);
-        DrawRecorder.HudCorner(p, uv, flip);
+        DrawRecorder.HudCorner(p, at, false);
+    }
+
+    // raylib sends the vertices gathered so far as one draw whenever the texture or the primitive changes.
+    private void Note(uint texture, DrawMode mode)
+    {
+        if (texture != _lastTexture || mode != _lastMode)
+            _batches++;
+        (_lastTexture, _lastMode) = (texture, mode);
     }
 
     private void DrawText(TextLabel label)
@@ -217,6 +247,7 @@ internal sealed class UiPainter : IDisposable
         {
             var x = box.X + (box.Width - widths[i]) * column / 2f;
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            Note(_fonts.Font.Texture.Id, DrawMode.Quads);
             Raylib.DrawTextEx(_fonts.Font, lines[i], at, size, spacing, colour);
             DrawRecorder.HudText(lines[i], at, size, spacing, colour);
         }

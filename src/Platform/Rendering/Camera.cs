@@ -38,14 +38,21 @@ public sealed class Camera : Component
     /// <summary>Draws into this picture instead of the window when set.</summary>
     public RenderTarget? Target { get; set; }
 
+    /// <summary>With a target: the picture is drawn again every this many frames and shown as it was in
+    /// between (1, every frame). A small picture that changes slowly, such as the minimap, need not cost a
+    /// whole pass of the city every frame.</summary>
+    public int RedrawEvery { get; set; } = 1;
+
     /// <summary>The first made of the enabled cameras tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {
         get
         {
             Camera? first = null;
-            foreach (var camera in RenderRegistry.IfMade?.Cameras ?? [])
+            var cameras = RenderRegistry.IfMade?.Cameras ?? [];
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.Tag == MainCameraTag && (first is null || camera.Order < first.Order))
                     first = camera;
             }

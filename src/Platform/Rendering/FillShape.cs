@@ -30,30 +30,43 @@ public static class FillShape
     /// </summary>
     public static List<Vector2> RadialFan(FillOrigin origin, bool clockwise, float amount, Vector2 size)
     {
-        var sweep = Math.Clamp(amount, 0f, 1f) * 360f;
-        if (sweep <= 0f)
-            return [];
-        var half = size * 0.5f;
-        var start = origin switch { FillOrigin.Right => 0f, FillOrigin.Top => 90f, FillOrigin.Left => 180f, _ => 270f };
-        var turn = clockwise ? -1f : 1f; // y is up here, so clockwise runs toward smaller angles
-        var fan = new List<Vector2> { half, half + Edge(start, half) };
-        foreach (var offset in CornerOffsets(start, turn, half))
-        {
-            if (offset < sweep)
-                fan.Add(half + Edge(start + turn * offset, half));
-        }
-        fan.Add(half + Edge(start + turn * sweep, half));
+        var fan = new List<Vector2>();
+        RadialFan(origin, clockwise, amount, size, fan);
         return fan;
     }
 
-    // How far round the sweep each corner lies, in degrees, nearest first.
-    private static IEnumerable<float> CornerOffsets(float start, float turn, Vector2 half)
+    /// <summary>The same fan into a list the caller keeps (emptied first), for drawing every frame.</summary>
+    public static void RadialFan(FillOrigin origin, bool clockwise, float amount, Vector2 size, List<Vector2> into)
     {
-        var corners = new[] { new Vector2(half.X, half.Y), new Vector2(-half.X, half.Y), new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y) };
-        return corners
-            .Select(c => MathF.Atan2(c.Y, c.X) * 180f / MathF.PI)
-            .Select(angle => ((angle - start) * turn % 360f + 360f) % 360f)
-            .OrderBy(offset => offset);
+        into.Clear();
+        var sweep = Math.Clamp(amount, 0f, 1f) * 360f;
+        if (sweep <= 0f)
+            return;
+        var half = size * 0.5f;
+        var start = origin switch { FillOrigin.Right => 0f, FillOrigin.Top => 90f, FillOrigin.Left => 180f, _ => 270f };
+        var turn = clockwise ? -1f : 1f; // y is up here, so clockwise runs toward smaller angles
+        into.Add(half);
+        into.Add(half + Edge(start, half));
+        Span<float> offsets = stackalloc float[4];
+        CornerOffsets(start, turn, half, offsets);
+        foreach (var offset in offsets)
+        {
+            if (offset < sweep)
+                into.Add(half + Edge(start + turn * offset, half));
+        }
+        into.Add(half + Edge(start + turn * sweep, half));
+    }
+
+    // How far round the sweep each corner lies, in degrees, nearest first.
+    private static void CornerOffsets(float start, float turn, Vector2 half, Span<float> into)
+    {
+        ReadOnlySpan<Vector2> corners = [new(half.X, half.Y), new(-half.X, half.Y), new(-half.X, -half.Y), new(half.X, -half.Y)];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var angle = MathF.Atan2(corners[i].Y, corners[i].X) * 180f / MathF.PI;
+            into[i] = ((angle - start) * turn % 360f + 360f) % 360f;
+        }
+        into.Sort();
     }
 
     // Where the ray from the centre at this angle leaves the rectangle.

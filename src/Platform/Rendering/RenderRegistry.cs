@@ -29,7 +29,25 @@ public sealed class RenderRegistry
     public int StaticVersion { get; private set; }
 
     /// <summary>The enabled cameras, lowest depth first (drawn first); equal depths keep their order.</summary>
-    public List<Camera> CamerasInDepthOrder() => [.. _cameras.OrderBy(c => c.Depth)];
+    public List<Camera> CamerasInDepthOrder()
+    {
+        var sorted = new List<Camera>(_cameras.Count);
+        CamerasInDepthOrder(sorted);
+        return sorted;
+    }
+
+    /// <summary>The same into a list the caller keeps (emptied first), for the renderer's every frame.</summary>
+    public void CamerasInDepthOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var camera in _cameras)
+        {
+            var at = into.Count;
+            while (at > 0 && into[at - 1].Depth > camera.Depth)
+                at--;
+            into.Insert(at, camera);
+        }
+    }
 
     internal void Add(MeshView view)
     {

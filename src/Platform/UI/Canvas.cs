@@ -34,6 +34,9 @@ public sealed class Canvas : Component
     /// <summary>The live canvases, bottom first: the order to draw them in.</summary>
     public static IReadOnlyList<Canvas> InDrawOrder() => UiEventSystem.Current.CanvasesBottomFirst();
 
+    /// <summary>The same into a list the caller keeps (the renderer, every frame).</summary>
+    public static void InDrawOrder(List<Canvas> into) => UiEventSystem.Current.CanvasesBottomFirst(into);
+
     internal UiFrame Frame() => ScreenFrame();
 
     // Reference space has y up from the bottom edge; the screen has y down from the top.

@@ -24,8 +24,30 @@ internal sealed class UiEventSystem
 
     public void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
-    public List<Canvas> CanvasesBottomFirst() =>
-        [.. _canvases.OrderBy(c => c.RenderMode == CanvasRenderMode.Overlay ? 1 : 0).ThenBy(c => c.SortOrder).ThenBy(c => c.Order)];
+    public List<Canvas> CanvasesBottomFirst()
+    {
+        var sorted = new List<Canvas>(_canvases.Count);
+        CanvasesBottomFirst(sorted);
+        return sorted;
+    }
+
+    /// <summary>The same order into a list the caller keeps, for work done every frame.</summary>
+    public void CanvasesBottomFirst(List<Canvas> into)
+    {
+        into.Clear();
+        into.AddRange(_canvases);
+        into.Sort(BottomFirst);
+    }
+
+    // Camera-mode canvases under overlays, then by sort order, then in the order they were made.
+    private static readonly Comparison<Canvas> BottomFirst = static (a, b) =>
+    {
+        var byMode = (a.RenderMode == CanvasRenderMode.Overlay).CompareTo(b.RenderMode == CanvasRenderMode.Overlay);
+        if (byMode != 0)
+            return byMode;
+        var bySort = a.SortOrder.CompareTo(b.SortOrder);
+        return bySort != 0 ? bySort : a.Order.CompareTo(b.Order);
+    };
 
     public Image? ImageAt(Vector2 point)
     {

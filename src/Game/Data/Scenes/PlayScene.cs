@@ -163,6 +163,9 @@ public static class PlayScene
             Depth = -10f,
             CullingMask = ~(1 << PlayerRig.GunLayer),
             Target = new RenderTarget(MinimapTarget, 256, 256),
+            // A second pass of the city costs about as much as a tenth of the frame; the map moves a pixel
+            // or so between redraws.
+            RedrawEvery = 3,
         });
     }
 
