@@ -2,6 +2,7 @@ using System.Numerics;
 using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Player;
 using UrbanSiege.Game.Data.Sounds;
+using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;

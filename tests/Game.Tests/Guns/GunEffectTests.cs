@@ -1,6 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Player;
+using UrbanSiege.Game.Hits;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Physics;

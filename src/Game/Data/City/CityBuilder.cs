@@ -1,6 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Levels;
+using UrbanSiege.Game.Hits;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.Player;
+using UrbanSiege.Game.Hits;
+using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Scene;
-using UrbanSiege.Platform.UI;
 using UrbanSiege.Platform.UI.Sprites;
+using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Game.Data.Hud;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Audio;
 using UrbanSiege.Platform.Kit;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Data.Guns;
+namespace UrbanSiege.Game.Player;
 
 /// <summary>
 /// Turns a muzzle flash's petals about the barrel each time the flash is shown, by a step that never lines

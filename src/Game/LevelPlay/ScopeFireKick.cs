@@ -2,7 +2,7 @@ using System.Numerics;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Data.Hud;
+namespace UrbanSiege.Game.LevelPlay;
 
 /// <summary>
 /// The rifle scope overlay's firing clip: while it plays, the lens jolts up with every shot's rhythm and

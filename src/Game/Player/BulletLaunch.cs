@@ -1,7 +1,7 @@
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Data.Guns;
+namespace UrbanSiege.Game.Player;
 
 /// <summary>
 /// Sends a spawned sniper bullet off along its forward axis on its first fixed step. The gun turns the

@@ -1,7 +1,7 @@
 using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Data.Hud;
+namespace UrbanSiege.Game.LevelPlay;
 
 /// <summary>
 /// Shows the touch controls in touch mode and hides them otherwise: as soon as it is added (so not even a

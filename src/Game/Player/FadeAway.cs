@@ -3,7 +3,7 @@ using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Timing;
 
-namespace UrbanSiege.Game.Data.Guns;
+namespace UrbanSiege.Game.Player;
 
 /// <summary>
 /// A short-lived effect part: it grows from <see cref="Start"/> to <see cref="Peak"/> times its size over

@@ -2,7 +2,7 @@ using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Data.Guns;
+namespace UrbanSiege.Game.Player;
 
 /// <summary>
 /// The HUD's rifle scope belongs to one gun: while that gun is in hand and zoomed the overlay is up (the

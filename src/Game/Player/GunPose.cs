@@ -1,10 +1,11 @@
 using System.Numerics;
+using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Timing;
 
-namespace UrbanSiege.Game.Data.Guns;
+namespace UrbanSiege.Game.Player;
 
 /// <summary>
 /// Moves a gun's model (and its magazine, pump and shell in hand) from the gun's state machine, after the

@@ -2,7 +2,7 @@ using System.Numerics;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Data.Player;
+namespace UrbanSiege.Game.LevelPlay;
 
 /// <summary>
 /// Poses the player's head from the death camera clip: the view sinks to the ground and rolls onto its

@@ -1,8 +1,9 @@
 using System.Numerics;
+using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Data.Guns;
+namespace UrbanSiege.Game.Hits;
 
 /// <summary>
 /// A bullet hole lying flat on the surface it was shot into, with a puff of dust or a burst of sparks. Its
