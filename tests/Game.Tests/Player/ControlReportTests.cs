@@ -1,7 +1,6 @@
 using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Game.Player;
 using UrbanSiege.Game.Tests.LevelPlay;
-using UrbanSiege.Game.Tests.Touch;
 using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Game.Tests.Player;

@@ -106,10 +106,10 @@ internal sealed class GunFixture
             ZoomFOVLists = sniper ? [20f, 10f] : [40f],
             ClipSize = shotgun ? 7 : 30,
             Clip = shotgun ? 7 : 30,
-            source_Shoot = Source(o, "Shoot", Data.Sounds.SoundNames.RifleShot),
-            source_Reload = Source(o, "Reload", shotgun ? Data.Sounds.SoundNames.ShotgunShell : Data.Sounds.SoundNames.Reload),
-            source_Aim = Source(o, "Aim", Data.Sounds.SoundNames.AimIn),
-            source_shotgunReloadCOmplete = shotgun ? Source(o, "Pump", Data.Sounds.SoundNames.ShotgunPump) : null,
+            source_Shoot = Source(o, "Shoot", Game.Data.Sounds.SoundNames.RifleShot),
+            source_Reload = Source(o, "Reload", shotgun ? Game.Data.Sounds.SoundNames.ShotgunShell : Game.Data.Sounds.SoundNames.Reload),
+            source_Aim = Source(o, "Aim", Game.Data.Sounds.SoundNames.AimIn),
+            source_shotgunReloadCOmplete = shotgun ? Source(o, "Pump", Game.Data.Sounds.SoundNames.ShotgunPump) : null,
         });
         return gun;
     }
@@ -117,7 +117,7 @@ internal sealed class GunFixture
     private static SoundSource Source(SceneObject gun, string name, string clip)
     {
         var source = new SceneObject(name, gun.Transform).AddComponent<SoundSource>();
-        source.Clip = Data.Sounds.SoundLibrary.Shared[clip];
+        source.Clip = Game.Data.Sounds.SoundLibrary.Shared[clip];
         return source;
     }
 

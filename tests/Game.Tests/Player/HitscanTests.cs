@@ -94,7 +94,7 @@ public class HitscanTests
         gun.MuzzleFX = Marker("flash");
         gun.ShellSpawn = new SceneObject("Ejector", gun.Transform).Transform;
         gun.ShellSpawn.LocalPosition = new Vector3(0.3f, 0f, 0.5f);
-        gun.Shell = Data.Guns.GunEffects.Shell(Data.Guns.GunKind.AssaultRifle);
+        gun.Shell = Game.Data.Guns.GunEffects.Shell(Game.Data.Guns.GunKind.AssaultRifle);
 
         FireOnce(f);
         var shell = SceneObject.Find("Shell")!;

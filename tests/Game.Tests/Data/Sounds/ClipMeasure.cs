@@ -1,4 +1,4 @@
-namespace UrbanSiege.Game.Tests.Sounds;
+namespace UrbanSiege.Game.Tests.Data.Sounds;
 
 /// <summary>Plain measurements of a buffer of samples, the way a sound editor would show them.</summary>
 internal static class ClipMeasure

@@ -1,7 +1,7 @@
 using UrbanSiege.Game.Data.Sounds;
-using static UrbanSiege.Game.Tests.Sounds.ClipMeasure;
+using static UrbanSiege.Game.Tests.Data.Sounds.ClipMeasure;
 
-namespace UrbanSiege.Game.Tests.Sounds;
+namespace UrbanSiege.Game.Tests.Data.Sounds;
 
 public class SoundLibraryTests
 {

@@ -1,7 +1,7 @@
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Storage;
 
-namespace UrbanSiege.Game.Tests.Touch;
+namespace UrbanSiege.Game.Tests.Player;
 
 public class MouseLookTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Platform.Rendering;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Data.Guns;
 
 /// <summary>
 /// Which cells of a grid over a camera's view some meshes cover: each triangle is cut at the near plane,

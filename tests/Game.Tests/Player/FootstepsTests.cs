@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace UrbanSiege.Game.Tests.Touch;
+namespace UrbanSiege.Game.Tests.Player;
 
 public class FootstepsTests
 {

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using UrbanSiege.Game.Data.Sounds;
 using UrbanSiege.Platform.Audio;
 
-namespace UrbanSiege.Game.Tests.Sounds;
+namespace UrbanSiege.Game.Tests.Data.Sounds;
 
 public class WavWriterTests
 {

@@ -7,7 +7,7 @@ using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Tests.City;
+namespace UrbanSiege.Game.Tests.Data.City;
 
 public class CityBuilderTests
 {

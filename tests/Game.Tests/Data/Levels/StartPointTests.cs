@@ -5,7 +5,7 @@ using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Scene;
 using Queries = UrbanSiege.Platform.Physics.Physics;
 
-namespace UrbanSiege.Game.Tests.City;
+namespace UrbanSiege.Game.Tests.Data.Levels;
 
 public class StartPointTests
 {

@@ -1,6 +1,7 @@
+using UrbanSiege.Game.Tests.Player;
 using UrbanSiege.Platform.Timing;
 
-namespace UrbanSiege.Game.Tests.Touch;
+namespace UrbanSiege.Game.Tests.LevelPlay;
 
 public class PauseKeysTests
 {

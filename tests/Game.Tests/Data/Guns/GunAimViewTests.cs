@@ -3,7 +3,7 @@ using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Rendering;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Data.Guns;
 
 /// <summary>
 /// What an aimed gun leaves of the view, measured through the gun camera at the window's shapes: the gun

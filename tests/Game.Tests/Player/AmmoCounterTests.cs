@@ -3,7 +3,7 @@ using UrbanSiege.Game.Tests.Player;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.UI;
 
-namespace UrbanSiege.Game.Tests.Hud;
+namespace UrbanSiege.Game.Tests.Player;
 
 public class AmmoCounterTests
 {

@@ -5,7 +5,7 @@ using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.UI;
 
-namespace UrbanSiege.Game.Tests.Hud;
+namespace UrbanSiege.Game.Tests.Data.Hud;
 
 public class HudBuilderTests
 {

@@ -10,7 +10,7 @@ using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Player;
 
 /// <summary>Firing in the real Day scene, with the player rig on level 1's start point.</summary>
 public sealed class AimedFireTests : IDisposable

@@ -1,6 +1,6 @@
 using UrbanSiege.Game.Data.Guns;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Data.Guns;
 
 /// <summary>
 /// The rules the gun table is balanced by: body hits to kill against the enemies' 100 hit points, and that

@@ -1,9 +1,10 @@
 using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Game.Progress;
+using UrbanSiege.Game.Tests.Data.Guns;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Player;
 
 public class RifleScopeOverlayTests
 {

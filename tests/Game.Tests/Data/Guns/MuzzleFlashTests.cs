@@ -5,7 +5,7 @@ using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Data.Guns;
 
 /// <summary>Flashes come from a pool per gun: held fire keeps reusing a few, each shown turned anew, and a
 /// shotgun blast still flashes once per pellet.</summary>

@@ -2,7 +2,7 @@ using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Player;
 using UrbanSiege.Game.Data.Sounds;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Data.Guns;
 
 public class GunTableTests
 {

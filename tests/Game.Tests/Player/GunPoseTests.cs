@@ -1,9 +1,10 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Player;
+using UrbanSiege.Game.Tests.Data.Guns;
 using UrbanSiege.Platform.Scene;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Player;
 
 public class GunPoseTests
 {

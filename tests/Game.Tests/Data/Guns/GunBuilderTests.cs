@@ -8,7 +8,7 @@ using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Timing;
 
-namespace UrbanSiege.Game.Tests.Guns;
+namespace UrbanSiege.Game.Tests.Data.Guns;
 
 public class GunBuilderTests
 {

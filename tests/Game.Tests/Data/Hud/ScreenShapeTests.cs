@@ -11,7 +11,7 @@ using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.Timing;
 using UrbanSiege.Platform.UI;
 
-namespace UrbanSiege.Game.Tests.Hud;
+namespace UrbanSiege.Game.Tests.Data.Hud;
 
 /// <summary>The real Day scene's screen on windows from 4:3 to 21:9, opened on the level list.</summary>
 public sealed class ScreenShapeTests : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.UI;
 
-namespace UrbanSiege.Game.Tests.Touch;
+namespace UrbanSiege.Game.Tests.Player;
 
 public class LookTests
 {

@@ -15,7 +15,7 @@ using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.Timing;
 using UrbanSiege.Platform.UI;
 
-namespace UrbanSiege.Game.Tests.Touch;
+namespace UrbanSiege.Game.Tests.Player;
 
 /// <summary>
 /// A play scene without the city: the player on a floor with the keyboard handler (on only in keyboard

@@ -1,7 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Platform.UI;
 
-namespace UrbanSiege.Game.Tests.Touch;
+namespace UrbanSiege.Game.Tests.Player;
 
 public class JoystickTests
 {
