@@ -22,7 +22,7 @@ public class PauseKeysTests
         Tap(f, key);
         Assert.True(f.Ui.isPausePanelOpen);
         Assert.True(f.Hud.PausePanel.ActiveSelf);
-        Assert.False(f.Hud.PlayerControlles.ActiveSelf);
+        Assert.False(f.Hud.Controls.PlayerControlles.ActiveSelf);
         Assert.Equal(1f, GameTime.Scale);
 
         // During the bullet holes the resume is ignored, as the panel's own button is.
@@ -37,7 +37,7 @@ public class PauseKeysTests
         Tap(f, key);
         Assert.False(f.Ui.isPausePanelOpen);
         Assert.False(f.Hud.PausePanel.ActiveSelf);
-        Assert.True(f.Hud.PlayerControlles.ActiveSelf);
+        Assert.True(f.Hud.Controls.PlayerControlles.ActiveSelf);
         Assert.Equal(1f, GameTime.Scale);
         Assert.All(f.Hud.PauseBulletHoles, hole => Assert.False(hole.ActiveSelf));
     }

@@ -77,7 +77,7 @@ public class ControlReportTests
         f.Play($"0 touch-began 0 {TouchFixture.At(f.StickCentre)}", $"1 touch-moved 0 {pushed}");
         f.Host.Run(10);
         Assert.True(gun.isWalking);
-        f.Hud.PlayerControlles.SetActive(false);
+        f.Hud.Controls.PlayerControlles.SetActive(false);
         f.Host.Run(2);
         Assert.False(gun.isWalking);
     }

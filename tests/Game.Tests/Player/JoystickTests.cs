@@ -84,11 +84,11 @@ public class JoystickTests
         Assert.NotEqual(Vector3.Zero, f.Rig.Motor.MoveInput);
 
         // As a pause does; the stick never hears the release of the finger lifted meanwhile.
-        f.Hud.PlayerControlles.SetActive(false);
+        f.Hud.Controls.PlayerControlles.SetActive(false);
         f.Host.Run(2);
         Assert.Equal(Vector3.Zero, f.Rig.Motor.MoveInput);
 
-        f.Hud.PlayerControlles.SetActive(true);
+        f.Hud.Controls.PlayerControlles.SetActive(true);
         f.Host.Run(2);
         Assert.False(f.Stick.isTouched);
         AssertNear(f.StickCentre, f.KnobCentre);
@@ -99,7 +99,7 @@ public class JoystickTests
     public void InKeyboardPlayTheControlsLeaveTheKeysMoveAndTheMouseLookAlone()
     {
         var f = new TouchFixture(touch: false);
-        Assert.False(f.Hud.LookArea.Owner.ActiveInHierarchy);
+        Assert.False(f.Hud.Controls.LookArea.Owner.ActiveInHierarchy);
         var spot = TouchFixture.LookSpot;
         f.Play($"0 mouse-move {TouchFixture.At(spot)}", "0 key-down W");
         f.Host.Run(30);

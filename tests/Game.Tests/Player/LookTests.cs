@@ -41,7 +41,7 @@ public class LookTests
             f.Look.rotationSpeed = set;
         var speed = f.Look.rotationSpeed;
         var from = onFire ? f.FireCentre : TouchFixture.LookSpot;
-        Assert.Same(onFire ? f.Hud.FireButton.Owner : f.Hud.LookArea.Owner, UiEvents.ObjectAt(from));
+        Assert.Same(onFire ? f.Hud.Controls.FireButton.Owner : f.Hud.Controls.LookArea.Owner, UiEvents.ObjectAt(from));
         var (yaw, pitch) = (f.Rig.Controller.Yaw, f.Rig.Controller.Pitch);
 
         // 40 pixels right and 20 up, in two steps.

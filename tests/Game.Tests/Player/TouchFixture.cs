@@ -49,12 +49,12 @@ internal sealed class TouchFixture
         Ui = new SceneObject("UIManager").AddComponent(new UIManager
         {
             gameManager = Game,
-            ScoreBoard = Hud.ScoreBoard,
-            PlayerControlles = Hud.PlayerControlles,
-            levelSelectPanel = Hud.LevelSelectPanel,
+            ScoreBoard = Hud.Heads.ScoreBoard,
+            PlayerControlles = Hud.Controls.PlayerControlles,
+            levelSelectPanel = Hud.LevelSelect.Panel,
             pausePanel = Hud.PausePanel,
             pause_BulletHoles = Hud.PauseBulletHoles,
-            Img_run = Hud.ImgRun,
+            Img_run = Hud.Controls.ImgRun,
         });
         Ui.Owner.AddComponent(new PauseKeys());
         Game.uiManager = Ui;
@@ -70,16 +70,16 @@ internal sealed class TouchFixture
     public GameManager Game { get; }
     public UIManager Ui { get; }
 
-    public JoyStickController Stick => Hud.JoystickArea.Owner.Get<JoyStickController>()!;
-    public RotationController Look => Hud.LookArea.Owner.Get<RotationController>()!;
-    public ShootBtnRotation FireLook => Hud.FireButton.Owner.Get<ShootBtnRotation>()!;
+    public JoyStickController Stick => Hud.Controls.JoystickArea.Owner.Get<JoyStickController>()!;
+    public RotationController Look => Hud.Controls.LookArea.Owner.Get<RotationController>()!;
+    public ShootBtnRotation FireLook => Hud.Controls.FireButton.Owner.Get<ShootBtnRotation>()!;
 
     /// <summary>The joystick base's centre on screen.</summary>
-    public Vector2 StickCentre => Hud.JoystickBase.ScreenRect.Center;
+    public Vector2 StickCentre => Hud.Controls.JoystickBase.ScreenRect.Center;
 
-    public Vector2 KnobCentre => Hud.JoystickKnob.ScreenRect.Center;
+    public Vector2 KnobCentre => Hud.Controls.JoystickKnob.ScreenRect.Center;
 
-    public Vector2 FireCentre => Hud.FireButton.Owner.Get<UiRect>()!.ScreenRect.Center;
+    public Vector2 FireCentre => Hud.Controls.FireButton.Owner.Get<UiRect>()!.ScreenRect.Center;
 
     /// <summary>A free spot on the look area, clear of every button.</summary>
     public static readonly Vector2 LookSpot = new(800f, 300f);

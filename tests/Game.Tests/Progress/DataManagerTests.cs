@@ -15,11 +15,11 @@ public class DataManagerTests
             folder.Write("/DayMode.txt", starFile);
         Preferences.SetInt("UnlockedDayLevel", unlocked);
         var hud = HudBuilder.Build(HudMode.Day, 30);
-        hud.LevelSelectPanel.SetActive(true);
+        hud.LevelSelect.Panel.SetActive(true);
         var data = new SceneObject("DataManager").AddComponent(new DataManager
         {
-            LevelsImage = hud.LevelsImage,
-            LockLevels = [.. hud.LockLevels],
+            LevelsImage = hud.LevelSelect.LevelsImage,
+            LockLevels = [.. hud.LevelSelect.LockLevels],
         });
         data.ADD_UILevel_Compoents();
         data.loadData();

@@ -4,7 +4,7 @@ using UrbanSiege.Platform.UI;
 namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>The score board as built: the readouts the UI manager writes during play.</summary>
-internal sealed record HeadsUp(
+public sealed record HeadsUp(
     SceneObject ScoreBoard,
     Transform HealthObject,
     Image Healthbar,

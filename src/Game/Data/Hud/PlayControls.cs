@@ -4,7 +4,7 @@ using UrbanSiege.Platform.UI;
 namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>The on-screen controls as built.</summary>
-internal sealed record PlayControls(
+public sealed record PlayControls(
     SceneObject PlayerControlles,
     SceneObject TouchOnly,
     Button FireButton,

@@ -3,4 +3,4 @@ using UrbanSiege.Platform.Scene;
 namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>The sight overlays as built: the guns show and hide them.</summary>
-internal sealed record Scopes(SceneObject SniperScope, SceneObject AkmScope, SceneObject AkmCrosshair);
+public sealed record Scopes(SceneObject SniperScope, SceneObject AkmScope, SceneObject AkmCrosshair);

@@ -14,15 +14,15 @@ public static class TouchControls
     {
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(controller);
-        hud.JoystickArea.Owner.AddComponent(new JoyStickController
+        hud.Controls.JoystickArea.Owner.AddComponent(new JoyStickController
         {
-            background = hud.JoystickBase,
-            handle = hud.JoystickKnob.Transform,
+            background = hud.Controls.JoystickBase,
+            handle = hud.Controls.JoystickKnob.Transform,
             FPSmotor = controller,
         });
-        hud.LookArea.Owner.AddComponent(new RotationController { FPSmotor = controller });
+        hud.Controls.LookArea.Owner.AddComponent(new RotationController { FPSmotor = controller });
         // Beside the button, which keeps its own press handlers for the shot.
-        hud.FireButton.Owner.AddComponent(new ShootBtnRotation());
+        hud.Controls.FireButton.Owner.AddComponent(new ShootBtnRotation());
         controller.Owner.AddComponent(new Footsteps());
     }
 }

@@ -82,10 +82,10 @@ public static class PlayScene
         var hud = HudBuilder.Build(mode, levelCount);
         // The list is on when the managers start, so the level manager finds every button's stars; the HUD
         // manager then shows or hides it.
-        hud.LevelSelectPanel.SetActive(true);
-        ScopeFireKick.AddTo(hud.AkmScope);
+        hud.LevelSelect.Panel.SetActive(true);
+        ScopeFireKick.AddTo(hud.Scopes.AkmScope);
         TouchControls.Attach(hud, rig.Controller);
-        hud.TxtAmmo.Owner.AddComponent(new AmmoCounter { label = hud.TxtAmmo });
+        hud.Heads.TxtAmmo.Owner.AddComponent(new AmmoCounter { label = hud.Heads.TxtAmmo });
         AddMinimap(rig.Player);
 
         var data = new SceneObject("DataManager").AddComponent(new DataManager
@@ -95,8 +95,8 @@ public static class PlayScene
             playerRoot = rig.Player.Transform,
             TotalEnemys_OnLevel = [.. Enumerable.Range(0, levelCount).Select(DayEnemies)],
             Levels = [.. Enumerable.Range(0, levelCount).Select(i => new SceneObject($"Level {i + 1}"))],
-            LevelsImage = hud.LevelsImage,
-            LockLevels = [.. hud.LockLevels],
+            LevelsImage = hud.LevelSelect.LevelsImage,
+            LockLevels = [.. hud.LevelSelect.LockLevels],
         });
         var game = new SceneObject("GameManager").AddComponent(new GameManager
         {
@@ -180,31 +180,31 @@ public static class PlayScene
     private static void Wire(UIManager ui, HudParts hud)
     {
         ui.loadingScreenPanel = hud.LoadingScreenPanel;
-        ui.Minimap = hud.Minimap;
+        ui.Minimap = hud.Heads.Minimap;
         ui.LevelCompletePanel = hud.LevelCompletePanel;
         ui.GameCompletePanel = hud.GameCompletePanel;
         ui.gameOverPanel = hud.GameOverPanel;
         ui.pausePanel = hud.PausePanel;
-        ui.ScoreBoard = hud.ScoreBoard;
-        ui.PlayerControlles = hud.PlayerControlles;
-        ui.levelSelectPanel = hud.LevelSelectPanel;
-        ui.SniperScope = hud.SniperScope;
-        ui.AKMScope = hud.AkmScope;
-        ui.AKMCrosshair = hud.AkmCrosshair;
-        ui.enemyCounter = hud.EnemyCounter;
-        ui.healthObject = hud.HealthObject;
-        ui.Txt_enemyLeft = hud.TxtEnemyLeft;
-        ui.Txt_Time = hud.TxtTime;
-        ui.Txt_Level = hud.TxtLevel;
+        ui.ScoreBoard = hud.Heads.ScoreBoard;
+        ui.PlayerControlles = hud.Controls.PlayerControlles;
+        ui.levelSelectPanel = hud.LevelSelect.Panel;
+        ui.SniperScope = hud.Scopes.SniperScope;
+        ui.AKMScope = hud.Scopes.AkmScope;
+        ui.AKMCrosshair = hud.Scopes.AkmCrosshair;
+        ui.enemyCounter = hud.Heads.EnemyCounter;
+        ui.healthObject = hud.Heads.HealthObject;
+        ui.Txt_enemyLeft = hud.Heads.TxtEnemyLeft;
+        ui.Txt_Time = hud.Heads.TxtTime;
+        ui.Txt_Level = hud.Heads.TxtLevel;
         ui.txt_Score = hud.TxtScore;
         ui.txt_HighScore = hud.TxtHighScore;
         ui.txt_coins = hud.TxtCoins;
         ui.txt_kills = hud.TxtKills;
-        ui.Headshot = hud.Headshot;
-        ui.Healthbar = hud.Healthbar;
+        ui.Headshot = hud.Heads.Headshot;
+        ui.Healthbar = hud.Heads.Healthbar;
         ui.GoldenStar = hud.GoldenStar;
         ui.GameCompleteStars = hud.GameCompleteStars;
-        ui.Img_run = hud.ImgRun;
+        ui.Img_run = hud.Controls.ImgRun;
         ui.loadingSlider = hud.LoadingSlider;
         ui.pause_BulletHoles = hud.PauseBulletHoles;
         ui.levelComplete_BulletHoles = hud.LevelCompleteBulletHoles;
@@ -214,15 +214,15 @@ public static class PlayScene
     // The scene's event bindings: each button calls its handler and nothing else.
     private static void Bind(UIManager ui, HudParts hud)
     {
-        hud.FireButton.PointerDown += ui.Btn_ShootPointerDown;
-        hud.FireButton.PointerUp += ui.Btn_ShootPointerUp;
-        hud.JumpButton.PointerDown += ui.Btn_JumpPointerOn;
-        hud.JumpButton.PointerUp += ui.Btn_JumpPointerOff;
-        hud.AimButton.Clicked += ui.Btn_Aim;
-        hud.ReloadButton.Clicked += ui.Btn_relode;
-        hud.RunButton.Clicked += ui.Btn_Run;
-        hud.ChangeGunButton.Clicked += ui.Btn_ChangeGun;
-        hud.PauseButton.Clicked += ui.Btn_Pause;
+        hud.Controls.FireButton.PointerDown += ui.Btn_ShootPointerDown;
+        hud.Controls.FireButton.PointerUp += ui.Btn_ShootPointerUp;
+        hud.Controls.JumpButton.PointerDown += ui.Btn_JumpPointerOn;
+        hud.Controls.JumpButton.PointerUp += ui.Btn_JumpPointerOff;
+        hud.Controls.AimButton.Clicked += ui.Btn_Aim;
+        hud.Controls.ReloadButton.Clicked += ui.Btn_relode;
+        hud.Controls.RunButton.Clicked += ui.Btn_Run;
+        hud.Controls.ChangeGunButton.Clicked += ui.Btn_ChangeGun;
+        hud.Controls.PauseButton.Clicked += ui.Btn_Pause;
         hud.ResumeButton.Clicked += ui.Btn_Play;
         BindAll(hud.RestartButtons, ui.Btn_restartGame);
         BindAll(hud.NextRoundButtons, ui.Btn_NextRound);
@@ -230,10 +230,10 @@ public static class PlayScene
         BindAll(hud.HomeButtons, ui.Btn_HOme);
         BindAll(hud.MoreGamesButtons, ui.Btn_Moregames);
         BindAll(hud.RateUsButtons, ui.Btn_RateUs);
-        for (var i = 0; i < hud.LevelButtons.Length; i++)
+        for (var i = 0; i < hud.LevelSelect.LevelButtons.Length; i++)
         {
             var level = i;
-            hud.LevelButtons[i].Clicked += () => ui.Btn_LevelSelect(level);
+            hud.LevelSelect.LevelButtons[i].Clicked += () => ui.Btn_LevelSelect(level);
         }
     }
 

@@ -21,17 +21,24 @@ public class HudBuilderTests
     }
 
     private static IEnumerable<SceneObject> Panels(HudParts hud) =>
-        [hud.LoadingScreenPanel, hud.LevelCompletePanel, hud.GameCompletePanel, hud.GameOverPanel, hud.PausePanel, hud.LevelSelectPanel];
+        [hud.LoadingScreenPanel, hud.LevelCompletePanel, hud.GameCompletePanel, hud.GameOverPanel, hud.PausePanel, hud.LevelSelect.Panel];
 
     private static Button[] PlayButtons(HudParts hud) =>
-        [hud.FireButton, hud.AimButton, hud.ReloadButton, hud.JumpButton, hud.RunButton, hud.ChangeGunButton, hud.PauseButton];
+        [hud.Controls.FireButton, hud.Controls.AimButton, hud.Controls.ReloadButton, hud.Controls.JumpButton, hud.Controls.RunButton, hud.Controls.ChangeGunButton, hud.Controls.PauseButton];
 
-    // Every object a record member names, arrays and lists opened up.
-    private static IEnumerable<(string Member, Transform? At)> Members(HudParts hud)
+    // Every object a member names, arrays and lists opened up, and the groups (heads-up, scopes, controls,
+    // level list) opened into their own members.
+    private static IEnumerable<(string Member, Transform? At)> Members(object parts)
     {
-        foreach (var property in typeof(HudParts).GetProperties())
+        foreach (var property in parts.GetType().GetProperties())
         {
-            var value = property.GetValue(hud);
+            var value = property.GetValue(parts);
+            if (value is HeadsUp or Scopes or PlayControls or LevelSelect)
+            {
+                foreach (var inner in Members(value))
+                    yield return ($"{property.Name}.{inner.Member}", inner.At);
+                continue;
+            }
             var items = value is IEnumerable many and not string ? many.Cast<object?>() : [value];
             foreach (var item in items)
                 yield return (property.Name, item switch { SceneObject o => o.Transform, Component c => c.Transform, Transform t => t, _ => null });
@@ -50,12 +57,12 @@ public class HudBuilderTests
         Assert.All(Members(hud), m => Assert.True(m.At?.IsChildOf(hud.Canvas.Transform), $"{m.Member} is missing or off the canvas"));
         Assert.Equal([3, 3, 4, 6, 5], [hud.GoldenStar.Length, hud.GameCompleteStars.Length, hud.PauseBulletHoles.Length,
             hud.LevelCompleteBulletHoles.Length, hud.GameOverBulletHoles.Length]);
-        Assert.Equal([levelCount, levelCount, levelCount], [hud.LevelsImage.Length, hud.LockLevels.Length, hud.LevelButtons.Length]);
+        Assert.Equal([levelCount, levelCount, levelCount], [hud.LevelSelect.LevelsImage.Length, hud.LevelSelect.LockLevels.Length, hud.LevelSelect.LevelButtons.Length]);
 
         IReadOnlyList<Button>[] lists = [hud.RestartButtons, hud.NextRoundButtons, hud.HomeButtons, hud.MoreGamesButtons, hud.RateUsButtons];
         Assert.All(lists, list => Assert.NotEmpty(list));
         Assert.Equal(mode == HudMode.Survival, hud.LevelSelectScreenButtons.Count == 0);
-        var panelButtons = lists.Append(hud.LevelSelectScreenButtons).SelectMany(l => l).Append(hud.ResumeButton).Concat(hud.LevelButtons).ToList();
+        var panelButtons = lists.Append(hud.LevelSelectScreenButtons).SelectMany(l => l).Append(hud.ResumeButton).Concat(hud.LevelSelect.LevelButtons).ToList();
         Assert.Equal(panelButtons.Count, panelButtons.Distinct().Count());
         Assert.All(panelButtons, b => Assert.Contains(Panels(hud), p => b.Transform.IsChildOf(p.Transform)));
     }
@@ -68,9 +75,9 @@ public class HudBuilderTests
         var hud = Built(mode, levelCount);
 
         Assert.All(Panels(hud), p => Assert.False(p.ActiveSelf, $"{p.Name} shows at start"));
-        Assert.All(new[] { hud.ScoreBoard, hud.PlayerControlles, hud.AkmCrosshair, hud.Minimap }, o => Assert.True(o.ActiveInHierarchy, o.Name));
-        Assert.All(new[] { hud.AkmScope, hud.SniperScope, hud.Headshot.Owner }, o => Assert.False(o.ActiveInHierarchy, o.Name));
-        Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 1f), (hud.Healthbar.FillMethod, hud.Healthbar.FillOrigin, hud.Healthbar.FillAmount));
+        Assert.All(new[] { hud.Heads.ScoreBoard, hud.Controls.PlayerControlles, hud.Scopes.AkmCrosshair, hud.Heads.Minimap }, o => Assert.True(o.ActiveInHierarchy, o.Name));
+        Assert.All(new[] { hud.Scopes.AkmScope, hud.Scopes.SniperScope, hud.Heads.Headshot.Owner }, o => Assert.False(o.ActiveInHierarchy, o.Name));
+        Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 1f), (hud.Heads.Healthbar.FillMethod, hud.Heads.Healthbar.FillOrigin, hud.Heads.Healthbar.FillAmount));
         Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 0f), (hud.LoadingSlider.FillMethod, hud.LoadingSlider.FillOrigin, hud.LoadingSlider.FillAmount));
 
         var survival = mode == HudMode.Survival;
@@ -100,13 +107,13 @@ public class HudBuilderTests
         });
         Assert.All(rects, a => Assert.All(rects.Where(b => b.b != a.b), b => Assert.False(Overlap(a.r, b.r), $"{a.b.Name} overlaps {b.b.Name}")));
 
-        var fire = hud.FireButton.Get<UiRect>()!.ScreenRect;
+        var fire = hud.Controls.FireButton.Get<UiRect>()!.ScreenRect;
         Assert.True(fire.Left > width / 2f);
-        var joystick = hud.JoystickArea.ScreenRect;
+        var joystick = hud.Controls.JoystickArea.ScreenRect;
         Assert.True(Inside(joystick, new ScreenRect(0f, height / 2f, width / 2f, height / 2f)), $"joystick at {joystick}");
-        Assert.Same(hud.JoystickArea.Owner, UiEvents.ObjectAt(hud.JoystickBase.ScreenRect.Center));
+        Assert.Same(hud.Controls.JoystickArea.Owner, UiEvents.ObjectAt(hud.Controls.JoystickBase.ScreenRect.Center));
         // The right half between the crosshair and the buttons turns the view.
-        Assert.Same(hud.LookArea.Owner, UiEvents.ObjectAt(new Vector2(width * 0.62f, height * 0.55f)));
+        Assert.Same(hud.Controls.LookArea.Owner, UiEvents.ObjectAt(new Vector2(width * 0.62f, height * 0.55f)));
     }
 
     [Theory]
@@ -115,13 +122,13 @@ public class HudBuilderTests
     public void LevelTilesHoldFrameThenStarThriceAndALockInAGridThatFits(HudMode mode, int levelCount, int columns, int rows)
     {
         var hud = Built(mode, levelCount);
-        hud.LevelSelectPanel.SetActive(true);
+        hud.LevelSelect.Panel.SetActive(true);
 
         for (var i = 0; i < levelCount; i++)
         {
-            var tile = hud.LevelsImage[i].Owner;
-            Assert.Same(tile, hud.LevelButtons[i].Owner);
-            Assert.True(hud.LockLevels[i].Owner.ActiveSelf && hud.LockLevels[i].Transform.IsChildOf(tile.Transform));
+            var tile = hud.LevelSelect.LevelsImage[i].Owner;
+            Assert.Same(tile, hud.LevelSelect.LevelButtons[i].Owner);
+            Assert.True(hud.LevelSelect.LockLevels[i].Owner.ActiveSelf && hud.LevelSelect.LockLevels[i].Transform.IsChildOf(tile.Transform));
             var tagged = tile.GetAllInChildren<Image>(includeInactive: true).Where(im => im.Tag is "StarHall" or "Star").ToList();
             Assert.Equal(["StarHall", "Star", "StarHall", "Star", "StarHall", "Star"], tagged.Select(im => im.Tag));
             for (var s = 0; s < 6; s += 2)
@@ -131,7 +138,7 @@ public class HudBuilderTests
                 Assert.True(tagged[s + 1].Transform.SiblingIndex > tagged[s].Transform.SiblingIndex);
             }
         }
-        var tiles = hud.LevelsImage.Select(im => im.Rect!.ScreenRect).ToList();
+        var tiles = hud.LevelSelect.LevelsImage.Select(im => im.Rect!.ScreenRect).ToList();
         Assert.Equal(columns, tiles.Select(r => MathF.Round(r.X)).Distinct().Count());
         Assert.Equal(rows, tiles.Select(r => MathF.Round(r.Y)).Distinct().Count());
     }
@@ -147,11 +154,11 @@ public class HudBuilderTests
         var hud = Built(mode, levelCount);
         var screen = new ScreenRect(0f, 0f, 1280f, 720f);
         var pointer = 0;
-        foreach (var panel in Panels(hud).Where(p => p != hud.LevelSelectPanel || mode != HudMode.Survival))
+        foreach (var panel in Panels(hud).Where(p => p != hud.LevelSelect.Panel || mode != HudMode.Survival))
         {
             panel.SetActive(true);
             Assert.Same(panel, UiEvents.ObjectAt(new Vector2(4f, 4f)));
-            Assert.Same(panel, UiEvents.ObjectAt(hud.FireButton.Get<UiRect>()!.ScreenRect.Center));
+            Assert.Same(panel, UiEvents.ObjectAt(hud.Controls.FireButton.Get<UiRect>()!.ScreenRect.Center));
             foreach (var button in panel.GetAllInChildren<Button>())
             {
                 var rect = button.Get<UiRect>()!.ScreenRect;

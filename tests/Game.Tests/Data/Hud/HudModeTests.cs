@@ -19,7 +19,7 @@ public class HudModeTests
     }
 
     private static Button[] TouchButtons(HudParts hud) =>
-        [hud.FireButton, hud.AimButton, hud.ReloadButton, hud.JumpButton, hud.RunButton, hud.ChangeGunButton];
+        [hud.Controls.FireButton, hud.Controls.AimButton, hud.Controls.ReloadButton, hud.Controls.JumpButton, hud.Controls.RunButton, hud.Controls.ChangeGunButton];
 
     /// <summary>With keyboard and mouse the captured cursor could press none of the touch controls, so none
     /// is drawn; what a keyboard player reads stays, and so does pause.</summary>
@@ -29,17 +29,17 @@ public class HudModeTests
     public void TouchControlsShowOnlyInTouchModeFromTheFirstFrameAndTheRestAlways(bool touch)
     {
         var (host, hud) = Built(touch);
-        Assert.Equal(touch, hud.TouchOnly.ActiveInHierarchy); // before any frame has run
+        Assert.Equal(touch, hud.Controls.TouchOnly.ActiveInHierarchy); // before any frame has run
         host.Frame();
 
-        SceneObject[] touchOnly = [.. TouchButtons(hud).Select(b => b.Owner), hud.JoystickArea.Owner, hud.LookArea.Owner];
+        SceneObject[] touchOnly = [.. TouchButtons(hud).Select(b => b.Owner), hud.Controls.JoystickArea.Owner, hud.Controls.LookArea.Owner];
         Assert.All(touchOnly, o => Assert.Equal(touch, o.ActiveInHierarchy));
-        var fire = hud.FireButton.Get<UiRect>()!.ScreenRect.Center;
-        Assert.Equal(touch ? hud.FireButton.Owner : null, UiEvents.ObjectAt(fire));
-        SceneObject[] always = [hud.PauseButton.Owner, hud.AkmCrosshair, hud.HealthObject.Owner, hud.TxtTime.Owner, hud.TxtEnemyLeft.Owner,
-            hud.TxtLevel.Owner, hud.Minimap, hud.TxtAmmo.Owner];
+        var fire = hud.Controls.FireButton.Get<UiRect>()!.ScreenRect.Center;
+        Assert.Equal(touch ? hud.Controls.FireButton.Owner : null, UiEvents.ObjectAt(fire));
+        SceneObject[] always = [hud.Controls.PauseButton.Owner, hud.Scopes.AkmCrosshair, hud.Heads.HealthObject.Owner, hud.Heads.TxtTime.Owner, hud.Heads.TxtEnemyLeft.Owner,
+            hud.Heads.TxtLevel.Owner, hud.Heads.Minimap, hud.Heads.TxtAmmo.Owner];
         Assert.All(always, o => Assert.True(o.ActiveInHierarchy, o.Name));
-        Assert.Same(hud.PauseButton.Owner, UiEvents.ObjectAt(hud.PauseButton.Get<UiRect>()!.ScreenRect.Center));
+        Assert.Same(hud.Controls.PauseButton.Owner, UiEvents.ObjectAt(hud.Controls.PauseButton.Get<UiRect>()!.ScreenRect.Center));
     }
 
     [Fact]
@@ -50,16 +50,16 @@ public class HudModeTests
 
         Controls.TouchMode = true;
         host.Frame();
-        Assert.True(hud.TouchOnly.ActiveInHierarchy);
+        Assert.True(hud.Controls.TouchOnly.ActiveInHierarchy);
         Controls.TouchMode = false;
         host.Frame();
-        Assert.False(hud.TouchOnly.ActiveInHierarchy);
+        Assert.False(hud.Controls.TouchOnly.ActiveInHierarchy);
 
         // Changed while the controls were hidden (paused): right as they come back, not a frame later.
-        hud.PlayerControlles.SetActive(false);
+        hud.Controls.PlayerControlles.SetActive(false);
         Controls.TouchMode = true;
-        hud.PlayerControlles.SetActive(true);
-        Assert.True(hud.TouchOnly.ActiveInHierarchy);
+        hud.Controls.PlayerControlles.SetActive(true);
+        Assert.True(hud.Controls.TouchOnly.ActiveInHierarchy);
     }
 
     /// <summary>The scope's lens is a square as tall as the window at every shape, black filling the rest.</summary>
@@ -71,7 +71,7 @@ public class HudModeTests
     public void TheScopeLensStaysSquareAndTheSidesReachTheEdges(int width, int height)
     {
         var (host, hud) = Built(touch: false, width, height);
-        foreach (var scope in new[] { hud.AkmScope, hud.SniperScope })
+        foreach (var scope in new[] { hud.Scopes.AkmScope, hud.Scopes.SniperScope })
         {
             scope.SetActive(true);
             host.Frame();
