@@ -327,6 +327,9 @@ internal sealed partial class PhysicsWorld : IDisposable
             var t = rb.Transform;
             t.Position = body.Position.ToV();
             t.Rotation = body.Orientation.ToQ();
+            // Read back before the version is kept: a version taken while unread would not change when a
+            // parent moves before the next read, and the body would miss being carried along.
+            _ = t.LocalToWorld;
             rb.WrittenVersion = t.Version;
         }
     }
