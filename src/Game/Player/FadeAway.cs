@@ -25,6 +25,7 @@ public sealed class FadeAway : Script
     private readonly List<(Light Light, float Intensity)> _lights = [];
     private bool _gathered;
     private bool _done;
+    private float _applied = float.NaN;
 
     public bool Done => _done;
 
@@ -62,7 +63,10 @@ public sealed class FadeAway : Script
             Hide();
             return;
         }
-        Apply(ScaleAt(age));
+        // Held at one size (a case lying for seconds), there is nothing to change.
+        var scale = ScaleAt(age);
+        if (scale != _applied)
+            Apply(scale);
     }
 
     private float ScaleAt(float age)
@@ -76,6 +80,7 @@ public sealed class FadeAway : Script
 
     private void Apply(float scale)
     {
+        _applied = scale;
         Transform.LocalScale = _size * MathF.Max(scale, 1e-3f);
         var share = Peak > 0f ? Math.Clamp(scale / Peak, 0f, 1f) : 0f;
         for (var i = 0; i < _lights.Count; i++)

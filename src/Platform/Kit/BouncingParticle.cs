@@ -8,8 +8,10 @@ namespace UrbanSiege.Platform.Kit;
 /// <summary>
 /// A cosmetic piece (a spent case, a chip) that flies under gravity, bounces off the static world with
 /// loss and comes to rest lying on the ground. It finds surfaces with a ray along its own motion each
-/// frame (and a short one down when falling) and is never part of the physics: nothing pushes it, and it pushes nothing, the player's mover
-/// least of all. At rest it costs nothing. Its enable hook clears it, so a pooled copy starts afresh.
+/// frame (and a short one down when falling), tested against the few static colliders gathered around
+/// its flight rather than the whole city. It is never part of the physics: nothing pushes it, and it
+/// pushes nothing, the player's mover least of all. At rest it costs nothing. Its enable hook clears it,
+/// so a pooled copy starts afresh.
 /// </summary>
 public sealed class BouncingParticle : Script
 {
@@ -42,6 +44,8 @@ public sealed class BouncingParticle : Script
 
     // Ground is anything facing up at least this much; steeper surfaces are walls it bounces off.
     private const float GroundY = 0.7f;
+
+    private readonly StaticNeighbourhood _near = new();
 
     public bool Resting { get; private set; }
 
@@ -88,9 +92,7 @@ public sealed class BouncingParticle : Script
     }
 
     private bool Hits(Vector3 from, Vector3 direction, float length, out RayHit hit) =>
-        Physics.Physics.Raycast(from, direction, out hit, length, Mask) && IsStatic(hit);
-
-    private static bool IsStatic(RayHit hit) => hit.RigidBody is null && hit.Collider is not CharacterMover;
+        _near.Raycast(from, direction, length, Mask, out hit);
 
     private void Touch(RayHit hit)
     {

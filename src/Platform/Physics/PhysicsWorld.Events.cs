@@ -71,7 +71,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private static bool IsStatic(Collider c) => c.AttachedBody is null && !c.MovesItself;
+    internal static bool IsStatic(Collider c) => c.AttachedBody is null && !c.MovesItself;
 
     /// <summary>Hands the last step's new contacts and trigger changes to the scripts of both sides.
     /// A handler may destroy or disable anything: each event checks its colliders are still in play.</summary>

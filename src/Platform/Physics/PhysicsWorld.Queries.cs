@@ -16,8 +16,11 @@ internal sealed partial class PhysicsWorld
     private bool _rayTriggers;
     private List<(ColliderShape Shape, float Distance, JVector Normal)>? _allHits;
 
+    private bool _rayStaticOnly;
+
     private bool RayPre(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && (_rayMask & (1 << s.Owner.Owner.Layer)) != 0 && (_rayTriggers || !s.Owner.IsTrigger);
+        proxy is ColliderShape s && (_rayMask & (1 << s.Owner.Owner.Layer)) != 0 && (_rayTriggers || !s.Owner.IsTrigger)
+        && (!_rayStaticOnly || IsStatic(s.Owner));
 
     private bool RayPostAll(DynamicTree.RayCastResult r)
     {
@@ -47,6 +50,20 @@ internal sealed partial class PhysicsWorld
         }
         unit = Vector3.Normalize(direction);
         return true;
+    }
+
+    /// <summary>The nearest solid collider that stands still (no rigid body's, no mover's) along the ray.</summary>
+    internal bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit)
+    {
+        _rayStaticOnly = true;
+        try
+        {
+            return Raycast(origin, direction, maxDistance, layerMask, triggers: false, out hit);
+        }
+        finally
+        {
+            _rayStaticOnly = false;
+        }
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RayHit hit)
@@ -126,6 +143,22 @@ internal sealed partial class PhysicsWorld
     }
 
     private readonly List<Collider> _overlapFound = [];
+
+    /// <summary>The static, solid shapes on <paramref name="layerMask"/> whose boxes in the tree touch
+    /// <paramref name="box"/>, into <paramref name="found"/> (cleared first).</summary>
+    internal void GatherStatic(in JBoundingBox box, int layerMask, List<ColliderShape> found)
+    {
+        found.Clear();
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, box);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not ColliderShape { Owner: var c } s || (layerMask & (1 << c.Owner.Layer)) == 0 || c.IsTrigger)
+                continue;
+            if (IsStatic(c))
+                found.Add(s);
+        }
+    }
 
     private static readonly Comparison<Collider> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
 

@@ -70,6 +70,10 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     internal World Simulation => _world;
 
+    /// <summary>Counts changes to the colliders that stand still (added, removed, moved by hand), so a
+    /// kept <see cref="StaticNeighbourhood"/> knows to gather again. Movers moving do not count.</summary>
+    internal int StaticVersion { get; private set; }
+
     public void Dispose() => _world.Dispose();
 
     public void MarkDirty(Collider c) => _dirtyColliders.Add(c);
@@ -194,6 +198,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             c.Transform.Moved += c.MovedHandler;
         }
         c.Shape = shape;
+        StaticVersion++;
         c.SyncedVersion = c.Transform.Version;
         c.SyncedScale = scale;
         _shapes[shape.ShapeId] = shape;
@@ -243,6 +248,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             _triggers.Remove(c);
         _inside.RemoveWhere(p => p.Trigger == c || p.Other == c);
         c.Shape = null;
+        StaticVersion++;
         c.OwnBody = null;
         c.AttachedBody = null;
         c.SyncedVersion = -1;
@@ -282,6 +288,8 @@ internal sealed partial class PhysicsWorld : IDisposable
             c.OwnBody.Position = t.Position.ToJ();
             c.OwnBody.Orientation = t.Rotation.ToJ();
             c.SyncedVersion = t.Version;
+            if (!c.MovesItself && !c.IsTrigger)
+                StaticVersion++;
         }
         _movedColliders.Clear();
         foreach (var rb in _movedBodies)
@@ -327,6 +335,9 @@ internal sealed partial class PhysicsWorld : IDisposable
             var t = rb.Transform;
             t.Position = body.Position.ToV();
             t.Rotation = body.Orientation.ToQ();
+            // Read back before the version is kept: a version taken while unread would not change when a
+            // parent moves before the next read, and the body would miss being carried along.
+            _ = t.LocalToWorld;
             rb.WrittenVersion = t.Version;
         }
     }

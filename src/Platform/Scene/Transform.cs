@@ -45,7 +45,10 @@ public sealed class Transform
 
     public int SiblingIndex => _parent?._children.IndexOf(this) ?? Owner.Scene?.RootIndex(Owner) ?? 0;
 
-    /// <summary>Counts every change of world placement; readers that mirror the transform compare it.</summary>
+    /// <summary>Changes whenever the world placement changes (setting a value it already has is no
+    /// change: effects that hold still every frame cost nothing). Readers that mirror the transform keep the
+    /// value they saw when they last read the placement and compare it: moves of a parent while this
+    /// placement is unread count once between reads, not once each.</summary>
     public int Version { get; private set; }
 
     /// <summary>Told whenever this transform's world placement changes (physics mirrors moved colliders).</summary>
@@ -56,6 +59,8 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            if (value == _localPosition)
+                return;
             _localPosition = value;
             MarkDirty();
         }
@@ -66,7 +71,10 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+                return;
+            _localRotation = rotation;
             MarkDirty();
         }
     }
@@ -76,6 +84,8 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (value == _localScale)
+                return;
             _localScale = value;
             MarkDirty();
         }
@@ -267,12 +277,22 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        // Every descendant is told, even when already dirty, so its Version counts this move too.
         Version++;
         _dirty = true;
         Moved?.Invoke(this);
         foreach (var child in _children)
-            child.MarkDirty();
+            child.MarkMovedWithParent();
+    }
+
+    // A descendant still marked from an earlier move has not been read since: its listeners were told
+    // then and its Version already differs from any value taken when it was last read, and all of its own
+    // descendants are marked too (a placement is only worked out after its parents'). Marking it again
+    // would tell nobody anything new, and a rig turned several times a frame would pay for all of it.
+    private void MarkMovedWithParent()
+    {
+        if (_dirty)
+            return;
+        MarkDirty();
     }
 
     private void Refresh()
