@@ -62,10 +62,25 @@ public sealed class BouncingParticle : Script
             Spin *= MaxSpin / speed;
     }
 
+    // Where it is and how it is turned, kept here while it flies: reading them back from the transform after
+    // setting them would rebuild its placement twice a frame, and a burst keeps a dozen cases in the air.
+    private Vector3 _position;
+    private Quaternion _rotation;
+    private int _version;
+
     protected internal override void OnEnabled()
     {
         Velocity = Spin = Vector3.Zero;
         Resting = false;
+        ReadPlacement();
+    }
+
+    // Something else placed it since its own last move (a pool taking it, a test): start from there.
+    private void ReadPlacement()
+    {
+        _position = Transform.Position;
+        _rotation = Transform.Rotation;
+        _version = Transform.Version;
     }
 
     protected internal override void OnFrame()
@@ -73,22 +88,37 @@ public sealed class BouncingParticle : Script
         var dt = GameTime.FrameDelta;
         if (Resting || dt <= 0f)
             return;
+        if (Transform.Version != _version)
+            ReadPlacement();
         Velocity += Physics.Physics.Gravity * dt;
-        var t = Transform;
         var step = Velocity * dt;
         var length = step.Length();
-        if (length > 1e-6f && Hits(t.Position, step, length + Radius, out var hit))
+        if (length > 1e-6f && Hits(_position, step, length + Radius, out var hit))
         {
             Touch(hit);
         }
         else
         {
-            t.Position += step;
+            MoveTo(_position + step);
             // A slanting move can come within the radius of the ground without its ray reaching it.
-            if (Velocity.Y < 0f && Hits(t.Position, -Vector3.UnitY, Radius, out var below))
+            if (Velocity.Y < 0f && Hits(_position, -Vector3.UnitY, Radius, out var below))
                 Touch(below);
         }
         Turn(dt);
+    }
+
+    private void MoveTo(Vector3 position)
+    {
+        _position = position;
+        Transform.Position = position;
+        _version = Transform.Version;
+    }
+
+    private void TurnTo(Quaternion rotation)
+    {
+        _rotation = rotation;
+        Transform.Rotation = rotation;
+        _version = Transform.Version;
     }
 
     private bool Hits(Vector3 from, Vector3 direction, float length, out RayHit hit) =>
@@ -97,7 +127,7 @@ public sealed class BouncingParticle : Script
     private void Touch(RayHit hit)
     {
         var n = hit.Normal;
-        Transform.Position = hit.Point + n * Radius;
+        MoveTo(hit.Point + n * Radius);
         var into = Vector3.Dot(Velocity, n);
         var across = Velocity - into * n;
         Velocity = across * (1f - Friction) - into * Bounce * n;
@@ -111,11 +141,14 @@ public sealed class BouncingParticle : Script
     {
         Resting = true;
         Velocity = Spin = Vector3.Zero;
-        var t = Transform;
-        var forward = t.Forward - Vector3.Dot(t.Forward, normal) * normal;
+        var along = Vector3.Transform(Vector3.UnitZ, _rotation);
+        var forward = along - Vector3.Dot(along, normal) * normal;
         if (forward.LengthSquared() < 1e-6f)
-            forward = t.Up - Vector3.Dot(t.Up, normal) * normal;
-        t.Rotation = Transform.LookRotation(forward, normal);
+        {
+            var up = Vector3.Transform(Vector3.UnitY, _rotation);
+            forward = up - Vector3.Dot(up, normal) * normal;
+        }
+        TurnTo(Transform.LookRotation(forward, normal));
     }
 
     private void Turn(float dt)
@@ -124,6 +157,6 @@ public sealed class BouncingParticle : Script
         if (speed < 1e-4f)
             return;
         var turn = Quaternion.CreateFromAxisAngle(Spin / speed, speed * dt);
-        Transform.Rotation = Quaternion.Normalize(turn * Transform.Rotation);
+        TurnTo(Quaternion.Normalize(turn * _rotation));
     }
 }

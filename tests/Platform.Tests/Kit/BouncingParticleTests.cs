@@ -89,4 +89,22 @@ public class BouncingParticleTests
         Assert.Equal(Vector3.Zero, p.Velocity);
         Assert.Equal(Vector3.Zero, p.Spin);
     }
+
+    [Fact]
+    public void PlacedSomewhereElseWhileFlyingItFliesOnFromThere()
+    {
+        Ground();
+        var p = Particle(new Vector3(0f, 5f, 0f), new Vector3(1f, 0f, 0f));
+        p.Spin = new Vector3(0f, 10f, 0f);
+        _host.Run(5);
+
+        // A pool hands the copy out again, or a script moves it: its next step starts where it was put.
+        p.Transform.Position = new Vector3(20f, 3f, 0f);
+        p.Transform.Rotation = Quaternion.Identity;
+        _host.Frame();
+
+        Assert.InRange(p.Transform.Position.X, 20f, 20.1f);
+        Assert.InRange(p.Transform.Position.Y, 2.9f, 3f);
+        Assert.True(Quaternion.Dot(p.Transform.Rotation, Quaternion.Identity) > 0.99f, $"turned from {p.Transform.Rotation}");
+    }
 }
