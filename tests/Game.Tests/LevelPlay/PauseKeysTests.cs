@@ -21,7 +21,7 @@ public class PauseKeysTests
 
         Tap(f, key);
         Assert.True(f.Ui.isPausePanelOpen);
-        Assert.True(f.Hud.PausePanel.ActiveSelf);
+        Assert.True(f.Hud.Pause.Panel.ActiveSelf);
         Assert.False(f.Hud.Controls.PlayerControlles.ActiveSelf);
         Assert.Equal(1f, GameTime.Scale);
 
@@ -36,10 +36,10 @@ public class PauseKeysTests
         // Frames and input go on at time scale 0.
         Tap(f, key);
         Assert.False(f.Ui.isPausePanelOpen);
-        Assert.False(f.Hud.PausePanel.ActiveSelf);
+        Assert.False(f.Hud.Pause.Panel.ActiveSelf);
         Assert.True(f.Hud.Controls.PlayerControlles.ActiveSelf);
         Assert.Equal(1f, GameTime.Scale);
-        Assert.All(f.Hud.PauseBulletHoles, hole => Assert.False(hole.ActiveSelf));
+        Assert.All(f.Hud.Pause.Holes, hole => Assert.False(hole.ActiveSelf));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class PauseKeysTests
         Tap(f, "P");
 
         Assert.False(f.Ui.isPausePanelOpen);
-        Assert.False(f.Hud.PausePanel.ActiveSelf);
+        Assert.False(f.Hud.Pause.Panel.ActiveSelf);
         Assert.DoesNotContain(TouchFixture.Sounds.Lines, l => l.Contains("Sound_BtnClick", StringComparison.Ordinal));
     }
 }

@@ -52,8 +52,8 @@ internal sealed class TouchFixture
             ScoreBoard = Hud.Heads.ScoreBoard,
             PlayerControlles = Hud.Controls.PlayerControlles,
             levelSelectPanel = Hud.LevelSelect.Panel,
-            pausePanel = Hud.PausePanel,
-            pause_BulletHoles = Hud.PauseBulletHoles,
+            pausePanel = Hud.Pause.Panel,
+            pause_BulletHoles = Hud.Pause.Holes,
             Img_run = Hud.Controls.ImgRun,
         });
         Ui.Owner.AddComponent(new PauseKeys());

@@ -25,30 +25,17 @@ public sealed class HudParts
     /// <summary>The level-select panel with its tiles by level index.</summary>
     public required LevelSelect LevelSelect { get; init; }
 
-    // Panels.
-    public required SceneObject LoadingScreenPanel { get; init; }
-    public required Image LoadingSlider { get; init; }
-    public required SceneObject LevelCompletePanel { get; init; }
-    public required SceneObject GameCompletePanel { get; init; }
-    public required SceneObject GameOverPanel { get; init; }
-    public required SceneObject PausePanel { get; init; }
-    public required TextLabel TxtScore { get; init; }
-    public required TextLabel TxtHighScore { get; init; }
+    /// <summary>The panels, each with what the UI manager writes on it.</summary>
+    public required PausePanel Pause { get; init; }
+    public required LoadingPanel Loading { get; init; }
+    public required LevelCompletePanel LevelComplete { get; init; }
+    public required GameCompletePanel GameComplete { get; init; }
+    public required GameOverPanel GameOver { get; init; }
+
+    /// <summary>The coins a run pays: on the level-complete panel in the campaigns, on the survival board in
+    /// Survival.</summary>
     public required TextLabel TxtCoins { get; init; }
-    public required TextLabel TxtKills { get; init; }
-    public required Image[] GoldenStar { get; init; }
-    public required Image[] GameCompleteStars { get; init; }
-    public required SceneObject[] PauseBulletHoles { get; init; }
-    public required SceneObject[] LevelCompleteBulletHoles { get; init; }
-    public required SceneObject[] GameOverBulletHoles { get; init; }
 
-    // Panel buttons; a list where several panels carry the same action.
-    public required Button ResumeButton { get; init; }
-    public required IReadOnlyList<Button> RestartButtons { get; init; }
-    public required IReadOnlyList<Button> NextRoundButtons { get; init; }
-    public required IReadOnlyList<Button> LevelSelectScreenButtons { get; init; }
-    public required IReadOnlyList<Button> HomeButtons { get; init; }
-    public required IReadOnlyList<Button> MoreGamesButtons { get; init; }
-    public required IReadOnlyList<Button> RateUsButtons { get; init; }
-
+    /// <summary>The panel buttons by action; a list where several panels carry the same action.</summary>
+    public required PanelButtons Buttons { get; init; }
 }

@@ -17,7 +17,7 @@ internal static class MenuPanels
         (-0.82f, 0.62f, 84f, 30f), (0.78f, 0.5f, 76f, 160f), (-0.78f, -0.7f, 92f, 240f), (0.88f, -0.66f, 72f, 320f),
     ];
 
-    public static (SceneObject Panel, Button Resume, SceneObject[] Holes) Pause(Transform canvas, PanelButtons buttons, bool campaign)
+    public static PausePanel Pause(Transform canvas, PanelButtons buttons, bool campaign)
     {
         const float resumeTop = PanelKit.ContentTop;
         const float navigationTop = resumeTop + PanelKit.ButtonHeight + RowGap;
@@ -34,11 +34,11 @@ internal static class MenuPanels
         PanelKit.ButtonRow(frame.Card, linksTop, 240f,
             new PanelAction("MoreGamesButton", "MORE GAMES", buttons.MoreGames),
             new PanelAction("RateUsButton", "RATE US", buttons.RateUs));
-        return (frame.Root, resume, PanelKit.BulletHoles(frame.Card, size, PauseHoles));
+        return new(frame.Root, resume, PanelKit.BulletHoles(frame.Card, size, PauseHoles));
     }
 
     /// <summary>Nearly opaque, as the scene behind it is being replaced.</summary>
-    public static (SceneObject Panel, Image Slider) Loading(Transform canvas)
+    public static LoadingPanel Loading(Transform canvas)
     {
         var frame = PanelKit.Panel(canvas, "LoadingScreenPanel", new Vector2(560f, 190f), "", Colour.White, HudColours.LoadingShade);
         HudPieces.Write(HudPieces.BelowTop(frame.Card, "Caption", 0f, 34f, new Vector2(500f, 56f)), "Loading...", 40f, HudColours.Text);
@@ -48,6 +48,6 @@ internal static class MenuPanels
         slider.FillMethod = FillMethod.Horizontal;
         slider.FillOrigin = FillOrigin.Left;
         slider.FillAmount = 0f;
-        return (frame.Root, slider);
+        return new(frame.Root, slider);
     }
 }

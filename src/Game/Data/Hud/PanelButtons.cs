@@ -3,7 +3,7 @@ using UrbanSiege.Platform.UI;
 namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>The panel buttons by action, gathered across panels: several panels carry the same action.</summary>
-internal sealed class PanelButtons
+public sealed class PanelButtons
 {
     public List<Button> Restart { get; } = [];
 

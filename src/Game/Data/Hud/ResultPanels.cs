@@ -28,7 +28,7 @@ internal static class ResultPanels
         (-0.62f, -0.82f, 80f, 300f), (0.3f, -0.02f, 72f, 75f),
     ];
 
-    public static (SceneObject Panel, Image[] Stars, TextLabel Coins, SceneObject[] Holes) LevelComplete(
+    public static LevelCompletePanel LevelComplete(
         Transform canvas, PanelButtons buttons, bool campaign)
     {
         const float starsTop = PanelKit.ContentTop;
@@ -45,10 +45,10 @@ internal static class ResultPanels
             .. campaign ? [new PanelAction("LevelSelectScreenButton", "LEVELS", buttons.LevelSelectScreen)] : Array.Empty<PanelAction>(),
             new("HomeButton", "HOME", buttons.Home),
         ]);
-        return (frame.Root, stars, coins, PanelKit.BulletHoles(frame.Card, size, LevelCompleteHoles));
+        return new(frame.Root, stars, coins, PanelKit.BulletHoles(frame.Card, size, LevelCompleteHoles));
     }
 
-    public static (SceneObject Panel, Image[] Stars) GameComplete(Transform canvas, PanelButtons buttons, bool campaign)
+    public static GameCompletePanel GameComplete(Transform canvas, PanelButtons buttons, bool campaign)
     {
         const float starsTop = PanelKit.ContentTop;
         var buttonsTop = PanelKit.StarRowBottom(starsTop) + 28f;
@@ -60,12 +60,12 @@ internal static class ResultPanels
             .. campaign ? [new PanelAction("LevelSelectScreenButton", "LEVELS", buttons.LevelSelectScreen, Primary: true)] : Array.Empty<PanelAction>(),
             new("HomeButton", "HOME", buttons.Home, Primary: !campaign),
         ]);
-        return (frame.Root, stars);
+        return new(frame.Root, stars);
     }
 
     /// <summary>The survival results are always built, since the UI manager holds their labels, but only
     /// Survival shows them: in the campaigns their group stays hidden and the card ends above it.</summary>
-    public static (SceneObject Panel, SurvivalResults Results, SceneObject[] Holes) GameOver(Transform canvas, PanelButtons buttons, bool campaign)
+    public static GameOverPanel GameOver(Transform canvas, PanelButtons buttons, bool campaign)
     {
         var buttonsTop = campaign ? PanelKit.ContentTop + 16f : PanelKit.ContentTop + 4 * RowStep + 16f;
         var size = new Vector2(GameOverWidth, buttonsTop + PanelKit.ButtonHeight + PanelKit.Padding);
@@ -78,7 +78,7 @@ internal static class ResultPanels
             .. campaign ? [new PanelAction("LevelSelectScreenButton", "LEVELS", buttons.LevelSelectScreen)] : Array.Empty<PanelAction>(),
             new("HomeButton", "HOME", buttons.Home),
         ]);
-        return (frame.Root, results, PanelKit.BulletHoles(frame.Card, size, GameOverHoles));
+        return new(frame.Root, results, PanelKit.BulletHoles(frame.Card, size, GameOverHoles));
     }
 
     private static SurvivalResults Results(Transform card)

@@ -4,4 +4,4 @@ using UrbanSiege.Platform.UI;
 namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>The game-over panel's survival board: its group and the four numbers the run ends with.</summary>
-internal sealed record SurvivalResults(SceneObject Group, TextLabel Score, TextLabel Kills, TextLabel Best, TextLabel Coins);
+public sealed record SurvivalResults(SceneObject Group, TextLabel Score, TextLabel Kills, TextLabel Best, TextLabel Coins);

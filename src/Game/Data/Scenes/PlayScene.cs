@@ -179,12 +179,12 @@ public static class PlayScene
 
     private static void Wire(UIManager ui, HudParts hud)
     {
-        ui.loadingScreenPanel = hud.LoadingScreenPanel;
+        ui.loadingScreenPanel = hud.Loading.Panel;
         ui.Minimap = hud.Heads.Minimap;
-        ui.LevelCompletePanel = hud.LevelCompletePanel;
-        ui.GameCompletePanel = hud.GameCompletePanel;
-        ui.gameOverPanel = hud.GameOverPanel;
-        ui.pausePanel = hud.PausePanel;
+        ui.LevelCompletePanel = hud.LevelComplete.Panel;
+        ui.GameCompletePanel = hud.GameComplete.Panel;
+        ui.gameOverPanel = hud.GameOver.Panel;
+        ui.pausePanel = hud.Pause.Panel;
         ui.ScoreBoard = hud.Heads.ScoreBoard;
         ui.PlayerControlles = hud.Controls.PlayerControlles;
         ui.levelSelectPanel = hud.LevelSelect.Panel;
@@ -196,19 +196,19 @@ public static class PlayScene
         ui.Txt_enemyLeft = hud.Heads.TxtEnemyLeft;
         ui.Txt_Time = hud.Heads.TxtTime;
         ui.Txt_Level = hud.Heads.TxtLevel;
-        ui.txt_Score = hud.TxtScore;
-        ui.txt_HighScore = hud.TxtHighScore;
+        ui.txt_Score = hud.GameOver.Results.Score;
+        ui.txt_HighScore = hud.GameOver.Results.Best;
         ui.txt_coins = hud.TxtCoins;
-        ui.txt_kills = hud.TxtKills;
+        ui.txt_kills = hud.GameOver.Results.Kills;
         ui.Headshot = hud.Heads.Headshot;
         ui.Healthbar = hud.Heads.Healthbar;
-        ui.GoldenStar = hud.GoldenStar;
-        ui.GameCompleteStars = hud.GameCompleteStars;
+        ui.GoldenStar = hud.LevelComplete.Stars;
+        ui.GameCompleteStars = hud.GameComplete.Stars;
         ui.Img_run = hud.Controls.ImgRun;
-        ui.loadingSlider = hud.LoadingSlider;
-        ui.pause_BulletHoles = hud.PauseBulletHoles;
-        ui.levelComplete_BulletHoles = hud.LevelCompleteBulletHoles;
-        ui.gameOver_BulletHoles = hud.GameOverBulletHoles;
+        ui.loadingSlider = hud.Loading.Slider;
+        ui.pause_BulletHoles = hud.Pause.Holes;
+        ui.levelComplete_BulletHoles = hud.LevelComplete.Holes;
+        ui.gameOver_BulletHoles = hud.GameOver.Holes;
     }
 
     // The scene's event bindings: each button calls its handler and nothing else.
@@ -223,13 +223,13 @@ public static class PlayScene
         hud.Controls.RunButton.Clicked += ui.Btn_Run;
         hud.Controls.ChangeGunButton.Clicked += ui.Btn_ChangeGun;
         hud.Controls.PauseButton.Clicked += ui.Btn_Pause;
-        hud.ResumeButton.Clicked += ui.Btn_Play;
-        BindAll(hud.RestartButtons, ui.Btn_restartGame);
-        BindAll(hud.NextRoundButtons, ui.Btn_NextRound);
-        BindAll(hud.LevelSelectScreenButtons, ui.Btn_LevelSelectScreen);
-        BindAll(hud.HomeButtons, ui.Btn_HOme);
-        BindAll(hud.MoreGamesButtons, ui.Btn_Moregames);
-        BindAll(hud.RateUsButtons, ui.Btn_RateUs);
+        hud.Pause.Resume.Clicked += ui.Btn_Play;
+        BindAll(hud.Buttons.Restart, ui.Btn_restartGame);
+        BindAll(hud.Buttons.NextRound, ui.Btn_NextRound);
+        BindAll(hud.Buttons.LevelSelectScreen, ui.Btn_LevelSelectScreen);
+        BindAll(hud.Buttons.Home, ui.Btn_HOme);
+        BindAll(hud.Buttons.MoreGames, ui.Btn_Moregames);
+        BindAll(hud.Buttons.RateUs, ui.Btn_RateUs);
         for (var i = 0; i < hud.LevelSelect.LevelButtons.Length; i++)
         {
             var level = i;

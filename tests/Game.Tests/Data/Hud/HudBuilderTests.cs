@@ -21,19 +21,20 @@ public class HudBuilderTests
     }
 
     private static IEnumerable<SceneObject> Panels(HudParts hud) =>
-        [hud.LoadingScreenPanel, hud.LevelCompletePanel, hud.GameCompletePanel, hud.GameOverPanel, hud.PausePanel, hud.LevelSelect.Panel];
+        [hud.Loading.Panel, hud.LevelComplete.Panel, hud.GameComplete.Panel, hud.GameOver.Panel, hud.Pause.Panel, hud.LevelSelect.Panel];
 
     private static Button[] PlayButtons(HudParts hud) =>
         [hud.Controls.FireButton, hud.Controls.AimButton, hud.Controls.ReloadButton, hud.Controls.JumpButton, hud.Controls.RunButton, hud.Controls.ChangeGunButton, hud.Controls.PauseButton];
 
     // Every object a member names, arrays and lists opened up, and the groups (heads-up, scopes, controls,
-    // level list) opened into their own members.
+    // level list, panels, panel buttons) opened into their own members.
     private static IEnumerable<(string Member, Transform? At)> Members(object parts)
     {
         foreach (var property in parts.GetType().GetProperties())
         {
             var value = property.GetValue(parts);
-            if (value is HeadsUp or Scopes or PlayControls or LevelSelect)
+            if (value is HeadsUp or Scopes or PlayControls or LevelSelect or PausePanel or LoadingPanel or LevelCompletePanel
+                or GameCompletePanel or GameOverPanel or SurvivalResults or PanelButtons)
             {
                 foreach (var inner in Members(value))
                     yield return ($"{property.Name}.{inner.Member}", inner.At);
@@ -55,14 +56,14 @@ public class HudBuilderTests
 
         Assert.Equal(CanvasRenderMode.Overlay, Assert.Single(Canvas.InDrawOrder()).RenderMode);
         Assert.All(Members(hud), m => Assert.True(m.At?.IsChildOf(hud.Canvas.Transform), $"{m.Member} is missing or off the canvas"));
-        Assert.Equal([3, 3, 4, 6, 5], [hud.GoldenStar.Length, hud.GameCompleteStars.Length, hud.PauseBulletHoles.Length,
-            hud.LevelCompleteBulletHoles.Length, hud.GameOverBulletHoles.Length]);
+        Assert.Equal([3, 3, 4, 6, 5], [hud.LevelComplete.Stars.Length, hud.GameComplete.Stars.Length, hud.Pause.Holes.Length,
+            hud.LevelComplete.Holes.Length, hud.GameOver.Holes.Length]);
         Assert.Equal([levelCount, levelCount, levelCount], [hud.LevelSelect.LevelsImage.Length, hud.LevelSelect.LockLevels.Length, hud.LevelSelect.LevelButtons.Length]);
 
-        IReadOnlyList<Button>[] lists = [hud.RestartButtons, hud.NextRoundButtons, hud.HomeButtons, hud.MoreGamesButtons, hud.RateUsButtons];
+        IReadOnlyList<Button>[] lists = [hud.Buttons.Restart, hud.Buttons.NextRound, hud.Buttons.Home, hud.Buttons.MoreGames, hud.Buttons.RateUs];
         Assert.All(lists, list => Assert.NotEmpty(list));
-        Assert.Equal(mode == HudMode.Survival, hud.LevelSelectScreenButtons.Count == 0);
-        var panelButtons = lists.Append(hud.LevelSelectScreenButtons).SelectMany(l => l).Append(hud.ResumeButton).Concat(hud.LevelSelect.LevelButtons).ToList();
+        Assert.Equal(mode == HudMode.Survival, hud.Buttons.LevelSelectScreen.Count == 0);
+        var panelButtons = lists.Append(hud.Buttons.LevelSelectScreen).SelectMany(l => l).Append(hud.Pause.Resume).Concat(hud.LevelSelect.LevelButtons).ToList();
         Assert.Equal(panelButtons.Count, panelButtons.Distinct().Count());
         Assert.All(panelButtons, b => Assert.Contains(Panels(hud), p => b.Transform.IsChildOf(p.Transform)));
     }
@@ -78,12 +79,12 @@ public class HudBuilderTests
         Assert.All(new[] { hud.Heads.ScoreBoard, hud.Controls.PlayerControlles, hud.Scopes.AkmCrosshair, hud.Heads.Minimap }, o => Assert.True(o.ActiveInHierarchy, o.Name));
         Assert.All(new[] { hud.Scopes.AkmScope, hud.Scopes.SniperScope, hud.Heads.Headshot.Owner }, o => Assert.False(o.ActiveInHierarchy, o.Name));
         Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 1f), (hud.Heads.Healthbar.FillMethod, hud.Heads.Healthbar.FillOrigin, hud.Heads.Healthbar.FillAmount));
-        Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 0f), (hud.LoadingSlider.FillMethod, hud.LoadingSlider.FillOrigin, hud.LoadingSlider.FillAmount));
+        Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 0f), (hud.Loading.Slider.FillMethod, hud.Loading.Slider.FillOrigin, hud.Loading.Slider.FillAmount));
 
         var survival = mode == HudMode.Survival;
-        hud.GameOverPanel.SetActive(true);
-        Assert.All(new[] { hud.TxtScore, hud.TxtKills, hud.TxtHighScore }, t => Assert.Equal(survival, t.Owner.ActiveInHierarchy));
-        Assert.True(hud.TxtCoins.Transform.IsChildOf((survival ? hud.GameOverPanel : hud.LevelCompletePanel).Transform));
+        hud.GameOver.Panel.SetActive(true);
+        Assert.All(new[] { hud.GameOver.Results.Score, hud.GameOver.Results.Kills, hud.GameOver.Results.Best }, t => Assert.Equal(survival, t.Owner.ActiveInHierarchy));
+        Assert.True(hud.TxtCoins.Transform.IsChildOf((survival ? hud.GameOver.Panel : hud.LevelComplete.Panel).Transform));
         Assert.Equal(survival, hud.TxtCoins.Owner.ActiveInHierarchy);
     }
 
