@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using UrbanSiege.Platform.Storage;
 
 namespace UrbanSiege.Desktop;
 
@@ -19,19 +20,20 @@ internal static class SmallFile
             problem = Refusal(path, maxBytes) ?? "";
             if (problem.Length > 0)
                 return false;
-            bytes = ReadAtMost(path, maxBytes);
+            // Past the cap after all: the file grew while it was read, or the system gave its size as 0 (as /proc does).
+            if (CappedFile.ReadUpTo(path, maxBytes) is not { } read)
+            {
+                problem = TooBig(maxBytes);
+                return false;
+            }
+            bytes = read;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = $"cannot be read: {e.Message}";
             return false;
         }
-        if (bytes.Length <= maxBytes)
-            return true;
-        // The file grew while it was read, or the system gave its size as 0 (as /proc does).
-        problem = TooBig(maxBytes);
-        bytes = [];
-        return false;
     }
 
     private static string? Refusal(string path, long maxBytes)
@@ -47,22 +49,6 @@ internal static class SmallFile
     }
 
     private static string TooBig(long maxBytes) => $"is larger than the {maxBytes / MiB} MiB allowed";
-
-    // One byte past the limit is enough to know it is too big.
-    private static byte[] ReadAtMost(string path, long maxBytes)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        using var into = new MemoryStream();
-        var buffer = new byte[64 * 1024];
-        while (into.Length <= maxBytes)
-        {
-            var read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, maxBytes + 1 - into.Length));
-            if (read == 0)
-                break;
-            into.Write(buffer, 0, read);
-        }
-        return into.ToArray();
-    }
 
     // .NET reports devices and pipes as ordinary files, so Linux is asked directly; the size limit still
     // guards any system where it cannot be asked.

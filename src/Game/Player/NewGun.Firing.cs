@@ -2,17 +2,12 @@ using System.Numerics;
 using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Enemies;
 using UrbanSiege.Game.Hits;
-using UrbanSiege.Game.LevelPlay;
-using UrbanSiege.Game.Progress;
-using UrbanSiege.Platform.Animation;
-using UrbanSiege.Platform.Audio;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
-using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.Timing;
 
 namespace UrbanSiege.Game.Player;

@@ -1,23 +1,9 @@
-using System.Numerics;
-using UrbanSiege.Game.Data.Guns;
-using UrbanSiege.Game.Enemies;
-using UrbanSiege.Game.Hits;
 using UrbanSiege.Game.LevelPlay;
-using UrbanSiege.Game.Progress;
-using UrbanSiege.Platform.Animation;
-using UrbanSiege.Platform.Audio;
-using UrbanSiege.Platform.Hosting;
-using UrbanSiege.Platform.Kit;
-using UrbanSiege.Platform.Maths;
-using UrbanSiege.Platform.Physics;
-using UrbanSiege.Platform.Rendering;
-using UrbanSiege.Platform.Scene;
-using UrbanSiege.Platform.Storage;
-using UrbanSiege.Platform.Timing;
 
 namespace UrbanSiege.Game.Player;
 
-// The zoom: field of view eased toward the zoom step, the look's drag, the crosshair or sniper scope, and the zoom steps.
+// The zoom: field of view eased toward the zoom step, the look's drag, the crosshair or sniper scope, and
+// the zoom steps.
 public partial class NewGun
 {
     // A tenth of the way each frame: it eases in and never snaps.

@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Timing;
-using UrbanSiege.Platform.Tweening;
 
 namespace UrbanSiege.Platform.Hosting;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Timing;
 using UrbanSiege.Platform.Tweening;

@@ -15,19 +15,22 @@ internal sealed class InputEcho
 {
     public const int BeatFrames = 30;
 
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly MouseButton[] Buttons = Enum.GetValues<MouseButton>();
+
     private Vector2 _pointer = new(float.NaN);
 
     public void Write(InputSystem input)
     {
         var frame = GameTime.FrameCount;
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in Keys)
         {
             if (input.KeyPressed(key))
                 Line(frame, $"key {key} down");
             else if (input.KeyReleased(key))
                 Line(frame, $"key {key} up");
         }
-        foreach (var button in Enum.GetValues<MouseButton>())
+        foreach (var button in Buttons)
         {
             if (input.MousePressed(button))
                 Line(frame, $"mouse {button} down at {At(input.MousePosition)}");

@@ -36,7 +36,7 @@ internal static class SafeFile
                 reason = "it is a folder, not a file";
                 return false;
             }
-            var bytes = ReadUpTo(path, maxBytes);
+            var bytes = CappedFile.ReadUpTo(path, maxBytes);
             if (bytes is null)
             {
                 reason = $"it holds more than {maxBytes} bytes";
@@ -53,24 +53,6 @@ internal static class SafeFile
             reason = Reason(e);
             return false;
         }
-    }
-
-    /// <summary>The file's bytes, or null once they pass <paramref name="maxBytes"/>.</summary>
-    private static byte[]? ReadUpTo(string path, long maxBytes)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (stream.CanSeek && stream.Length > maxBytes)
-            return null;
-        using var memory = new MemoryStream();
-        var buffer = new byte[16 * 1024];
-        int read;
-        while ((read = stream.Read(buffer)) > 0)
-        {
-            if (read > maxBytes - memory.Length)
-                return null;
-            memory.Write(buffer, 0, read);
-        }
-        return memory.ToArray();
     }
 
     /// <summary>

@@ -1,36 +1,27 @@
 using System.Numerics;
-using UrbanSiege.Game.Data.Guns;
-using UrbanSiege.Game.Data.Scenes;
 using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Game.Player;
-using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
-using UrbanSiege.Platform.Storage;
+using UrbanSiege.Game.Tests.LevelPlay;
 
 namespace UrbanSiege.Game.Tests.Player;
 
 /// <summary>Firing in the real Day scene, with the player rig on level 1's start point.</summary>
 public sealed class AimedFireTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"urbansiege-fire-{Guid.NewGuid():N}");
+    private DaySceneRun? _run;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _run?.Dispose();
 
     private HeadlessHost Open()
     {
-        var host = new HeadlessHost(new HostOptions { DataFolder = _folder, RegisterScenes = GameScenes.Register });
-        Preferences.SetInt(StoreKeys.GameLoaded, 1);
-        Assert.True(host.Load(GameScenes.Day));
+        _run = new DaySceneRun();
         // Settle on the start point and let the first gun rise into place.
-        host.Run(120);
-        return host;
+        _run.Host.Run(119);
+        return _run.Host;
     }
 
     // Takes out gun `index` through the handler, as the change-gun key does.
