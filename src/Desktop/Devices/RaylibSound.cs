@@ -55,7 +55,7 @@ public sealed class RaylibSound : ISoundBackend
         if (_plays.Remove(voice.Id, out var slot))
         {
             Raylib.StopSound(slot.Alias);
-            slot.Owner = null;
+            slot.Owner = SoundAliasPool.Slot.NoOwner;
         }
         if (_loops.Remove(voice.Id, out var loop))
             loop.Stream.Unload();
@@ -108,8 +108,8 @@ public sealed class RaylibSound : ISoundBackend
         if (!pool.Valid)
             return;
         var slot = pool.Take(voice, out var robbed);
-        if (robbed is not null)
-            _plays.Remove(robbed.Id);
+        if (robbed != SoundAliasPool.Slot.NoOwner)
+            _plays.Remove(robbed);
         _plays[voice.Id] = slot;
         Raylib.SetSoundVolume(slot.Alias, voice.Volume * gain);
         Raylib.SetSoundPan(slot.Alias, DevicePan(pan));
@@ -160,7 +160,7 @@ public sealed class RaylibSound : ISoundBackend
         }
         foreach (var id in _gone)
         {
-            _plays[id].Owner = null;
+            _plays[id].Owner = SoundAliasPool.Slot.NoOwner;
             _plays.Remove(id);
         }
         _gone.Clear();

@@ -37,11 +37,11 @@ internal sealed unsafe class SoundAliasPool
     /// <summary>False when the device refused the clip; aliasing an invalid sound would crash.</summary>
     public bool Valid { get; }
 
-    /// <summary>A free alias, or the oldest one taken from its voice, which is returned so it can be forgotten.</summary>
-    public Slot Take(SoundVoice voice, out SoundVoice? robbed)
+    /// <summary>A free alias, or the oldest one taken from its voice, whose id is returned so it can be
+    /// forgotten (0 when the alias was free).</summary>
+    public Slot Take(SoundVoice voice, out int robbed)
     {
-        robbed = null;
-        var slot = _slots.Find(s => s.Owner is null && !Raylib.IsSoundPlaying(s.Alias));
+        var slot = Free();
         if (slot is null && _slots.Count < MaxVoices)
         {
             slot = new Slot(Raylib.LoadSoundAlias(_source));
@@ -49,7 +49,7 @@ internal sealed unsafe class SoundAliasPool
         }
         slot ??= Oldest();
         robbed = slot.Owner;
-        slot.Owner = voice;
+        slot.Owner = voice.Id;
         slot.StartedAt = ++_starts;
         return slot;
     }
@@ -66,12 +66,22 @@ internal sealed unsafe class SoundAliasPool
         Raylib.UnloadSound(_source);
     }
 
+    private Slot? Free()
+    {
+        foreach (var s in _slots)
+        {
+            if (s.Owner == Slot.NoOwner && !Raylib.IsSoundPlaying(s.Alias))
+                return s;
+        }
+        return null;
+    }
+
     private Slot Oldest()
     {
         var oldest = _slots[0];
         foreach (var s in _slots)
         {
-            if (s.Owner is null)
+            if (s.Owner == Slot.NoOwner)
                 return s;
             if (s.StartedAt < oldest.StartedAt)
                 oldest = s;
@@ -79,12 +89,15 @@ internal sealed unsafe class SoundAliasPool
         return oldest;
     }
 
-    /// <summary>One alias and the voice now using it.</summary>
+    /// <summary>One alias and the id of the voice now using it.</summary>
     internal sealed class Slot(Sound alias)
     {
+        /// <summary>Voice ids start at 1.</summary>
+        public const int NoOwner = 0;
+
         public Sound Alias { get; } = alias;
 
-        public SoundVoice? Owner { get; set; }
+        public int Owner { get; set; } = NoOwner;
 
         public long StartedAt { get; set; }
     }

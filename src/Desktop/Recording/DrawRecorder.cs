@@ -38,5 +38,6 @@ internal static class DrawRecorder
 
     public static void HudCorner(Vector2 at, Vector2 uv, bool flip) => Recording?.Corner(at, flip ? new Vector2(uv.X, 1f - uv.Y) : uv);
 
-    public static void HudText(string text, Vector2 at, float size, float spacing, Color colour) => Recording?.Text(text, at, size, spacing, colour);
+    public static void HudText(ReadOnlySpan<char> text, Vector2 at, float size, float spacing, Color colour) =>
+        Recording?.Text(new string(text), at, size, spacing, colour);
 }

@@ -50,6 +50,35 @@ internal sealed class FontStore : IDisposable
 
     public float Spacing(float size) => IsBuiltIn ? size / 10f : size * 0.02f;
 
+    /// <summary>Width of <paramref name="text"/> at <paramref name="size"/>, spaced as it is drawn.</summary>
+    public unsafe float Measure(ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty)
+            return 0f;
+        fixed (byte* utf8 = Utf8(text))
+            return Raylib.MeasureTextEx(Font, (sbyte*)utf8, size, Spacing(size)).X;
+    }
+
+    public unsafe void Draw(ReadOnlySpan<char> text, System.Numerics.Vector2 at, float size, Color colour)
+    {
+        fixed (byte* utf8 = Utf8(text))
+            Raylib.DrawTextEx(Font, (sbyte*)utf8, at, size, Spacing(size), colour);
+    }
+
+    // raylib reads text as a terminated UTF-8 string. Encoding into one kept buffer spares the string
+    // overloads' copy of every line on every frame, and lets labels hand over text that is not a string.
+    private byte[] _utf8 = new byte[256];
+
+    private byte[] Utf8(ReadOnlySpan<char> text)
+    {
+        var needed = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var length = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        return _utf8;
+    }
+
     /// <summary>The loaded font's glyphs as a picture to pack into the interface atlas, so text and images
     /// draw from one texture; none for the built-in font, whose texture raylib's own shapes use.</summary>
     public unsafe Sprite? GlyphSheet()

@@ -1,44 +1,48 @@
-using Raylib_cs;
+using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Desktop.Rendering;
 
-/// <summary>Breaks text into lines that fit a width, keeping the last result per label so unchanged
-/// text is not measured again every frame. Each label's lists are kept and refilled when its text
-/// changes; labels not laid out for a while are forgotten.</summary>
+/// <summary>Breaks a label's text into lines that fit a width, keeping the last result per label so
+/// unchanged text is not measured again every frame. Lines are stretches of the label's own text, so
+/// laying out makes no strings; each label's lists are kept and refilled when its text changes, and
+/// labels not laid out for a while are forgotten.</summary>
 internal sealed class TextLayout
 {
     private const long ForgetAfterFrames = 600;
 
-    private readonly Dictionary<object, Entry> _cache = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = [];
+    private readonly Dictionary<TextLabel, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> _stale = [];
     private readonly FontStore _fonts;
     private long _frame;
 
     private sealed class Entry : IStamped
     {
-        public string Text = "";
+        public int Version = -1;
         public float Size = float.NaN;
         public float Width;
         public long LastUsed { get; set; }
-        public readonly List<string> Lines = [];
+        public readonly List<Range> Lines = [];
         public readonly List<float> Widths = [];
     }
 
     public TextLayout(FontStore fonts) => _fonts = fonts;
 
-    public (List<string> Lines, List<float> Widths) Lines(object owner, string text, float size, float maxWidth)
+    /// <summary>The lines of <paramref name="label"/>'s text, as ranges of <see cref="TextLabel.Shown"/>,
+    /// and their widths.</summary>
+    public (List<Range> Lines, List<float> Widths) Lines(TextLabel label, float size, float maxWidth)
     {
-        if (!_cache.TryGetValue(owner, out var e))
-            _cache[owner] = e = new Entry();
+        if (!_cache.TryGetValue(label, out var e))
+            _cache[label] = e = new Entry();
         e.LastUsed = _frame;
-        if (e.Text == text && e.Size == size && e.Width == maxWidth)
+        if (e.Version == label.Version && e.Size == size && e.Width == maxWidth)
             return (e.Lines, e.Widths);
-        (e.Text, e.Size, e.Width) = (text, size, maxWidth);
+        (e.Version, e.Size, e.Width) = (label.Version, size, maxWidth);
         e.Lines.Clear();
         e.Widths.Clear();
+        var text = label.Shown;
         Paragraphs(text, size, maxWidth, e.Lines);
         foreach (var line in e.Lines)
-            e.Widths.Add(Measure(line, size));
+            e.Widths.Add(_fonts.Measure(text[line], size));
         return (e.Lines, e.Widths);
     }
 
@@ -50,43 +54,47 @@ internal sealed class TextLayout
         IdleEntries.Forget(_cache, _stale, _frame, ForgetAfterFrames);
     }
 
-    public float Measure(string line, float size) =>
-        line.Length == 0 ? 0f : Raylib.MeasureTextEx(_fonts.Font, line, size, _fonts.Spacing(size)).X;
-
-    // One line of text, the usual case, is kept as it is rather than split into a copy.
-    private void Paragraphs(string text, float size, float maxWidth, List<string> lines)
+    private void Paragraphs(ReadOnlySpan<char> text, float size, float maxWidth, List<Range> lines)
     {
         var from = 0;
-        for (var end = text.IndexOf('\n'); end >= 0; end = text.IndexOf('\n', from))
+        for (var end = text.IndexOf('\n'); end >= 0; end = NextBreak(text, from))
         {
-            Wrap(text[from..end], size, maxWidth, lines);
+            Wrap(text, from, end, size, maxWidth, lines);
             from = end + 1;
         }
-        Wrap(from == 0 ? text : text[from..], size, maxWidth, lines);
+        Wrap(text, from, text.Length, size, maxWidth, lines);
     }
 
-    private void Wrap(string paragraph, float size, float maxWidth, List<string> lines)
+    private static int NextBreak(ReadOnlySpan<char> text, int from)
     {
-        if (float.IsInfinity(maxWidth) || Measure(paragraph, size) <= maxWidth)
+        var at = text[from..].IndexOf('\n');
+        return at < 0 ? -1 : from + at;
+    }
+
+    // Words are taken whole onto a line while it fits; a word wider than the width has a line of its own.
+    private void Wrap(ReadOnlySpan<char> text, int start, int end, float size, float maxWidth, List<Range> lines)
+    {
+        if (float.IsInfinity(maxWidth) || _fonts.Measure(text[start..end], size) <= maxWidth)
         {
-            lines.Add(paragraph);
+            lines.Add(start..end);
             return;
         }
-        var line = "";
-        foreach (var word in paragraph.Split(' '))
+        var (lineStart, lineEnd) = (start, start);
+        for (var wordStart = start; wordStart <= end;)
         {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Measure(candidate, size) > maxWidth)
+            var space = text[wordStart..end].IndexOf(' ');
+            var wordEnd = space < 0 ? end : wordStart + space;
+            if (lineEnd == lineStart)
+                (lineStart, lineEnd) = (wordStart, wordEnd);
+            else if (_fonts.Measure(text[lineStart..wordEnd], size) > maxWidth)
             {
-                lines.Add(line);
-                line = word;
+                lines.Add(lineStart..lineEnd);
+                (lineStart, lineEnd) = (wordStart, wordEnd);
             }
             else
-            {
-                line = candidate;
-            }
+                lineEnd = wordEnd;
+            wordStart = wordEnd + 1;
         }
-        lines.Add(line);
+        lines.Add(lineStart..lineEnd);
     }
-
 }

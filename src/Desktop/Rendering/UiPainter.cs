@@ -76,7 +76,7 @@ internal sealed class UiPainter : IDisposable
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (label.Text.Length == 0 || label.FontSize <= 0f || label.Color.A <= 0f || !camera.Draws(label.Owner.Layer))
+            if (label.Shown.IsEmpty || label.FontSize <= 0f || label.Color.A <= 0f || !camera.Draws(label.Owner.Layer))
                 continue;
             var p = camera.WorldToScreenPoint(label.Transform.Position);
             if (p.Z <= camera.NearClip)
@@ -84,17 +84,17 @@ internal sealed class UiPainter : IDisposable
             var size = Math.Clamp(label.FontSize * scale * WorldLabelDistance / p.Z, MinWorldLabelPixels, MaxWorldLabelPixels);
             // Laid out once at the label's own size: the distance changes every frame, and widths grow
             // in step with the size, so scaling keeps the cached lines.
-            var (lines, widths) = _layout.Lines(label, label.Text, label.FontSize, float.PositiveInfinity);
+            var (lines, widths) = _layout.Lines(label, label.FontSize, float.PositiveInfinity);
+            var text = label.Shown;
             var grow = size / label.FontSize;
             var lineHeight = size * 1.1f;
             var y = p.Y - lineHeight * lines.Count / 2f;
             var colour = Colours.ToRl(label.Color);
-            var spacing = _fonts.Spacing(size);
             for (var l = 0; l < lines.Count; l++, y += lineHeight)
             {
                 var x = p.X - widths[l] * grow / 2f;
                 Note(_fonts.Font.Texture.Id, DrawMode.Quads);
-                Raylib.DrawTextEx(_fonts.Font, lines[l], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, colour);
+                _fonts.Draw(text[lines[l]], new Vector2(MathF.Round(x), MathF.Round(y)), size, colour);
             }
         }
     }
@@ -230,14 +230,15 @@ internal sealed class UiPainter : IDisposable
 
     private void DrawText(TextLabel label)
     {
-        if (label.Text.Length == 0 || label.Get<UiRect>() is not { } rect)
+        if (label.Shown.IsEmpty || label.Get<UiRect>() is not { } rect)
             return;
         var toScreen = rect.LocalToScreen;
         var size = label.FontSize * MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
         if (size < 1f || label.Color.A <= 0f)
             return;
         var box = rect.ScreenRect;
-        var (lines, widths) = _layout.Lines(label, label.Text, size, label.Wrap ? Math.Max(box.Width, 1f) : float.PositiveInfinity);
+        var (lines, widths) = _layout.Lines(label, size, label.Wrap ? Math.Max(box.Width, 1f) : float.PositiveInfinity);
+        var text = label.Shown;
         var lineHeight = size * 1.1f;
         var (row, column) = ((int)label.Alignment / 3, (int)label.Alignment % 3);
         var y = box.Y + (box.Height - lineHeight * lines.Count) * row / 2f;
@@ -248,8 +249,8 @@ internal sealed class UiPainter : IDisposable
             var x = box.X + (box.Width - widths[i]) * column / 2f;
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             Note(_fonts.Font.Texture.Id, DrawMode.Quads);
-            Raylib.DrawTextEx(_fonts.Font, lines[i], at, size, spacing, colour);
-            DrawRecorder.HudText(lines[i], at, size, spacing, colour);
+            _fonts.Draw(text[lines[i]], at, size, colour);
+            DrawRecorder.HudText(text[lines[i]], at, size, spacing, colour);
         }
     }
 }

@@ -219,15 +219,12 @@ public class GameManager : Script
     {
         if (label is null)
             return;
-        // The enemy count is set every frame, the clock every second: the text is made only when what it
-        // shows changes, and then as one string.
-        Span<char> digits = stackalloc char[11];
-        value.TryFormat(digits, out var length, provider: System.Globalization.CultureInfo.InvariantCulture);
-        var number = digits[..length];
-        var shown = label.Text.AsSpan();
-        if (shown.Length == prefix.Length + length && shown.StartsWith(prefix) && shown[prefix.Length..].SequenceEqual(number))
-            return;
-        label.Text = string.Concat(prefix, number);
+        // The enemy count is set every frame, the clock every second: written into the label's own
+        // characters, which stay as they are when the number has not changed.
+        Span<char> text = stackalloc char[prefix.Length + 11];
+        prefix.CopyTo(text);
+        value.TryFormat(text[prefix.Length..], out var length, provider: System.Globalization.CultureInfo.InvariantCulture);
+        label.SetText(text[..(prefix.Length + length)]);
     }
 
     /// <summary>Freezes the player for good: the next run loads the scene anew.</summary>

@@ -6,8 +6,8 @@ namespace UrbanSiege.Game.Player;
 
 /// <summary>
 /// Shows the gun in hand's magazine and reserve, "24 / 90", on a HUD label. It only reads the gun; the text
-/// is written again only when either number changes (a shot, a reload, a gun change), so a steady frame
-/// writes and allocates nothing. Blank until the weapon handler has a gun out.
+/// is written again only when either number changes (a shot, a reload, a gun change), into the label's own
+/// characters, so no frame makes a string for it. Blank until the weapon handler has a gun out.
 /// </summary>
 public sealed class AmmoCounter : Script
 {
@@ -26,6 +26,8 @@ public sealed class AmmoCounter : Script
             return;
         _clip = gun.Clip;
         _reserve = reserve;
-        label.Text = string.Create(CultureInfo.InvariantCulture, $"{_clip} / {_reserve}");
+        Span<char> text = stackalloc char[32];
+        text.TryWrite(CultureInfo.InvariantCulture, $"{_clip} / {_reserve}", out var length);
+        label.SetText(text[..length]);
     }
 }

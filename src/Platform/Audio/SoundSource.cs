@@ -59,8 +59,8 @@ public sealed class SoundSource : Component
         if (!CanSound(clip))
             return;
         Prune();
-        if (_played is not null)
-            Silence(_played);
+        if (_played is { } played)
+            Silence(played);
         _played = Begin(clip, oneShot: false, Loop, 1f);
     }
 
@@ -120,8 +120,8 @@ public sealed class SoundSource : Component
 
     private void Silence(SoundVoice voice)
     {
-        _voices.Remove(voice);
-        if (voice == _played)
+        SoundVoice.Remove(_voices, voice.Id);
+        if (voice.Id == _played?.Id)
             _played = null;
         SoundSystem.Current.Stop(voice);
     }
@@ -130,7 +130,7 @@ public sealed class SoundSource : Component
     {
         var now = (double)GameTime.UnscaledNow;
         SoundVoice.DropEnded(_voices, now);
-        if (_played is not null && _played.HasEnded(now))
+        if (_played is { } played && played.HasEnded(now))
             _played = null;
     }
 

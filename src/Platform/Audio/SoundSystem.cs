@@ -56,7 +56,7 @@ internal sealed class SoundSystem
 
     public void Stop(SoundVoice voice)
     {
-        if (!_voices.Remove(voice))
+        if (!SoundVoice.Remove(_voices, voice.Id))
             return;
         Call(StopVoice, voice);
     }
@@ -77,7 +77,7 @@ internal sealed class SoundSystem
     private void Update()
     {
         Prune();
-        foreach (var voice in _voices)
+        foreach (ref var voice in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_voices))
             voice.Refresh();
         var pose = Listener?.Pose;
         var master = Math.Clamp(Settings.Current.Volume, 0f, 1f);

@@ -7,7 +7,9 @@ namespace UrbanSiege.Platform.Audio;
 /// and reads its volume, position and spatial blend, which the platform refreshes every frame from the
 /// source. A voice leaves the per-frame list once it has ended.
 /// </summary>
-public sealed class SoundVoice
+/// <remarks>A value, known by its <see cref="Id"/>: a gun starts a voice on every shot, and a voice that
+/// were an object would be garbage a few seconds later.</remarks>
+public struct SoundVoice
 {
     internal SoundVoice(int id, SoundSource source, SoundClip clip, bool oneShot, bool loop, float scale, double startedAt)
     {
@@ -24,11 +26,9 @@ public sealed class SoundVoice
     /// <summary>Unique within the world; a backend may key its own playback state by it.</summary>
     public int Id { get; }
 
-    /// <summary>Path of the source's scene object, such as "Player/Gun/Shoot". Made when first asked for:
-    /// the path is a new string, and the device's backend never needs it.</summary>
-    public string SourceName => _sourceName ??= Source.Owner.Path;
-
-    private string? _sourceName;
+    /// <summary>Path of the source's scene object, such as "Player/Gun/Shoot": a new string each time,
+    /// which the device's backend never needs.</summary>
+    public readonly string SourceName => Source.Owner.Path;
 
     public SoundClip Clip { get; }
 
@@ -52,7 +52,7 @@ public sealed class SoundVoice
     /// <summary>Real time (unscaled seconds) at which it falls silent; infinite for a loop.</summary>
     internal double EndsAt { get; }
 
-    internal bool HasEnded(double now) => now >= EndsAt;
+    internal readonly bool HasEnded(double now) => now >= EndsAt;
 
     /// <summary>Takes the voices that have ended out of the list, in place: it is pruned every frame.</summary>
     internal static void DropEnded(List<SoundVoice> voices, double now)
@@ -66,6 +66,19 @@ public sealed class SoundVoice
         voices.RemoveRange(kept, voices.Count - kept);
     }
 
+    /// <summary>Takes the voice known by <paramref name="id"/> out of the list; false if it is not there.</summary>
+    internal static bool Remove(List<SoundVoice> voices, int id)
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            if (voices[i].Id != id)
+                continue;
+            voices.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+
     internal void Refresh()
     {
         Volume = Math.Clamp(Source.Volume * Scale, 0f, 1f);
@@ -73,5 +86,5 @@ public sealed class SoundVoice
         SpatialBlend = Source.SpatialBlend;
     }
 
-    public override string ToString() => $"{SourceName} clip={Clip.Name}";
+    public override readonly string ToString() => $"{SourceName} clip={Clip.Name}";
 }

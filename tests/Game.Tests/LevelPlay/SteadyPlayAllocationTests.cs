@@ -18,9 +18,9 @@ namespace UrbanSiege.Game.Tests.LevelPlay;
 /// Steady play makes no garbage: a collection in the middle of a fight is a hitch the player feels, and
 /// enemies multiply whatever a frame allocates. The real Day scene, the player walking and turning while
 /// the machine gun fires, and 40 agents walking the city: half of them chasing the player (a new path
-/// every frame) and half crossing between street crossings, sound on. What a frame may make is exactly
-/// what the player notices changing: the new text of a HUD number (the ammo count on a shot, the clock each
-/// second), one string each, and the voice of a sound started (the shot, the reload), one object each.
+/// every frame) and half crossing between street crossings, sound on. Not one byte in a frame, even in
+/// those where a HUD number changes (the ammo count on a shot, the clock each second) or a sound starts
+/// (the shot, the reload).
 /// </summary>
 public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDisposable
 {
@@ -30,9 +30,6 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
     // reload of the 100-round box, and for every agent to have searched and pulled a path.
     private const int WarmUp = 900;
     private const int Measured = 300;
-
-    // A sound started (the shot, the reload) is one voice object, of this size on a 64-bit runtime.
-    private const int VoiceBytes = 80;
 
     // Walks back and forth along the street, a step aside now and then, the aim sweeping, fire held.
     private const string Play = """
@@ -83,16 +80,15 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
         var crossings = CityBuilder.Crossings;
 
         var labels = Labels();
-        var texts = new string[labels.Length];
+        var versions = new int[labels.Length];
         var perFrame = new long[Measured];
-        var expected = new long[Measured];
-        var shots = 0;
+        var (shots, started, changed) = (0, 0, 0);
         for (var i = 0; i < WarmUp + Measured; i++)
         {
             var clip = gun.Clip;
-            var started = sound.Started;
+            var voices = sound.Started;
             for (var l = 0; l < labels.Length; l++)
-                texts[l] = labels[l].Text;
+                versions[l] = labels[l].Version;
             var before = GC.GetAllocatedBytesForCurrentThread();
             Steer(agents, player.Position, crossings, i);
             run.Host.Frame();
@@ -100,15 +96,17 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
                 continue;
             perFrame[i - WarmUp] = GC.GetAllocatedBytesForCurrentThread() - before;
             shots += gun.Clip < clip ? 1 : 0;
-            expected[i - WarmUp] += (sound.Started - started) * VoiceBytes;
+            started += sound.Started - voices;
             for (var l = 0; l < labels.Length; l++)
-                expected[i - WarmUp] += ReferenceEquals(texts[l], labels[l].Text) ? 0 : StringBytes(labels[l].Text);
+                changed += labels[l].Version == versions[l] ? 0 : 1;
         }
 
-        Report(perFrame, expected);
+        Report(perFrame);
         Assert.InRange(shots, 20, Measured); // a shot every 0.065 s, and a reload
+        Assert.True(started >= shots, $"{started} sounds started for {shots} shots");
+        Assert.True(changed > shots, $"{changed} changes of HUD text for {shots} shots and the clock");
         Assert.All(agents, a => Assert.True(a.HasPath, $"{a.Owner.Name} has no path"));
-        Assert.Equal(expected, perFrame);
+        Assert.Equal(new long[Measured], perFrame);
     }
 
     // Stands in for the sound device: counts the voices it is asked to start.
@@ -128,10 +126,6 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
     }
 
     private static TextLabel[] Labels() => [.. GameWorld.Current.LiveObjects().SelectMany(o => o.GetAll<TextLabel>())];
-
-    // A string's size on a 64-bit runtime: header, method table and length, the characters and a
-    // terminating one, rounded up to 8 bytes.
-    private static long StringBytes(string text) => (22 + 2L * text.Length + 7) / 8 * 8;
 
     private static NavigationAgent[] SpawnAgents(Vector3 around)
     {
@@ -159,16 +153,14 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
         }
     }
 
-    private void Report(long[] perFrame, long[] expected)
+    private void Report(long[] perFrame)
     {
         var over = 0;
         for (var i = 0; i < perFrame.Length; i++)
         {
-            if (perFrame[i] == expected[i])
-                continue;
-            if (++over <= 20)
-                output.WriteLine($"frame {WarmUp + i}: {perFrame[i]} B, its new texts and voices {expected[i]} B");
+            if (perFrame[i] != 0 && ++over <= 20)
+                output.WriteLine($"frame {WarmUp + i}: {perFrame[i]} B");
         }
-        output.WriteLine($"{over} of {perFrame.Length} frames allocated other than their new texts and voices; {perFrame.Sum()} B in all, {expected.Sum()} B of texts and voices");
+        output.WriteLine($"{over} of {perFrame.Length} frames allocated; {perFrame.Sum()} B in all");
     }
 }
