@@ -49,6 +49,10 @@ public class SurvivalManager : Script
         }
     }
 
+    /// <summary>Spawns the next wave; the last enemy of a wave asks for it as it dies. The waves themselves
+    /// come with the survival spawner.</summary>
+    public virtual void SpawnEnemies() { }
+
     public void Score_Body(Vector3 _dir) => Score(10, 1, txt_score_Body, 1f, _dir);
 
     public void Score_HeadShot(Vector3 _dir) => Score(100, 20, txt_score_HeadShot, 2f, _dir);

@@ -73,6 +73,8 @@ public sealed class SoundSource : Component
     {
         if (!CanSound(clip))
             return;
+        // Ended voices leave here too: a source that only ever plays one-shots would keep every one it played.
+        Prune();
         Begin(clip, oneShot: true, loop: false, Math.Max(0f, volumeScale));
     }
 

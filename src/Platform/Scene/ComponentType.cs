@@ -11,9 +11,13 @@ internal sealed class ComponentType
 
     private readonly ConcurrentDictionary<string, Action<Script>?> _routines = new(StringComparer.Ordinal);
 
+    // Made once: a method group handed to the lookup would be a new delegate at every delayed call.
+    private readonly Func<string, Action<Script>?> _findRoutine;
+
     private ComponentType(Type type)
     {
         ClrType = type;
+        _findRoutine = FindRoutine;
         RunOrder = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
         HasFirstFrame = Overrides(type, nameof(Script.OnFirstFrame));
         HasFrame = Overrides(type, nameof(Script.OnFrame));
@@ -37,7 +41,7 @@ internal sealed class ComponentType
 
     /// <summary>The parameterless method of this class (or a base class) with that name, any visibility,
     /// as a delegate; null when there is none.</summary>
-    public Action<Script>? Routine(string name) => _routines.GetOrAdd(name, FindRoutine);
+    public Action<Script>? Routine(string name) => _routines.GetOrAdd(name, _findRoutine);
 
     private Action<Script>? FindRoutine(string name)
     {

@@ -14,6 +14,7 @@ internal sealed class DelayedCalls
     private const double Slack = 1e-6;
 
     private readonly PriorityQueue<PendingCall, (double Due, long Order)> _queue = new();
+    private readonly Stack<PendingCall> _free = new();
     private long _order;
 
     public int Count => _queue.Count;
@@ -28,7 +29,7 @@ internal sealed class DelayedCalls
         }
         if (owner.Owner.IsDestroyed || owner.Removed)
             return;
-        var pending = new PendingCall(owner, routine, call, GameTime.PreciseNow + Math.Max(0f, delay), interval);
+        var pending = (_free.Count > 0 ? _free.Pop() : new PendingCall()).Set(owner, routine, call, GameTime.PreciseNow + Math.Max(0f, delay), interval);
         owner.Calls.Add(pending);
         _queue.Enqueue(pending, (pending.Due, _order++));
     }
@@ -62,7 +63,11 @@ internal sealed class DelayedCalls
         {
             _queue.Dequeue();
             if (call.Cancelled)
+            {
+                // Out of the queue and, since cancelled, off its owner's list: nothing refers to it now.
+                _free.Push(call);
                 continue;
+            }
             if (call.Interval is { } interval)
             {
                 call.Due = interval > 0f ? call.Due + interval : GameTime.PreciseNow;
@@ -80,6 +85,8 @@ internal sealed class DelayedCalls
             {
                 DebugLog.Error($"routine \"{call.Name}\" of {call.Owner.GetType().Name} on '{call.Owner.Owner.Path}' failed: {e}");
             }
+            if (call.Interval is null)
+                _free.Push(call);
         }
     }
 

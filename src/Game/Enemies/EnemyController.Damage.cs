@@ -1,0 +1,121 @@
+using System.Numerics;
+using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Player;
+using UrbanSiege.Game.Progress;
+using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Maths;
+using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Storage;
+using UrbanSiege.Platform.Timing;
+
+namespace UrbanSiege.Game.Enemies;
+
+/// <summary>What hits do: the hit reaction, the death and its fall, and a shotgun blast's throw.</summary>
+public partial class EnemyController
+{
+    private const float HitReactionSeconds = 0.9f;
+    private const float ThrowSeconds = 0.5f;
+
+    /// <summary>Takes <paramref name="_damage"/> hit points: a hit that leaves one or more plays the hit
+    /// reaction, one that leaves none kills (a dead rifleman stays dead and starts nothing more).</summary>
+    public virtual void HitDamage(int _damage)
+    {
+        HP -= _damage;
+        if (HP >= 1)
+        {
+            isHited = true;
+            CallLater(nameof(Reset_HitedAnimation), HitReactionSeconds);
+            if (healthbar is not null)
+                healthbar.FillAmount = HP / Maxhealth;
+            return;
+        }
+        HP = 0;
+        if (healthbar is not null)
+            healthbar.FillAmount = 0f;
+        if (!isDead)
+            StartSequence(DeathEffect());
+    }
+
+    /// <summary>Ends the hit reaction. A rifleman hit while it knew nothing of the player goes to look.</summary>
+    public void Reset_HitedAnimation()
+    {
+        isHited = false;
+        if (!inRange && !canShoot && !isPlayerSpotted && !canInvestigate)
+            canInvestigate = true;
+    }
+
+    // The first step runs inside the lethal hit, so the rifleman is dead and counted when it returns.
+    private IEnumerator<Wait> DeathEffect()
+    {
+        healthbar?.Owner.SetActive(false);
+        enemyArrow?.SetActive(false);
+        if (healthbar is not null)
+            healthbar.FillAmount = 0f;
+        if (AIEnemy is { Enabled: true })
+            AIEnemy.Destination = Transform.Position;
+        isDead = true;
+        UIManager.instance?.shakeEnemyCounter();
+        var game = GameManager.instance;
+        if (game is not null)
+            game.EnemyCount--;
+        // In Survival the last of a wave calls the next; the campaigns leave completion to the game manager.
+        if (Preferences.GetInt(StoreKeys.Mode) == PlayMode.Survival && SurvivalManager.instance is { } survival)
+        {
+            survival.Score_Dead(Transform.Position);
+            if (game is { EnemyCount: <= 0 })
+                survival.SpawnEnemies();
+        }
+        DeathIndex = RandomDraw.Int(0, DeathPose.Length);
+        anim?.Play(DeathPose[DeathIndex]);
+        // The long fall lies longer.
+        yield return Wait.Seconds(DeathIndex == 1 ? 2.5f : 4.5f);
+
+        Destroy(Owner);
+    }
+
+    /// <summary>A shotgun blast throws a rifleman it has just killed back along the shot for half a second.
+    /// The living, and a body already being thrown, are left alone.</summary>
+    public virtual void KilledByShotgun()
+    {
+        if (iskilledByShotGun || !isDead)
+            return;
+        var muzzle = GunHanddle.instance?.CurrentGun?.MuzzlePoint;
+        dir = (muzzle?.Forward ?? Vector3.Zero) + new Vector3(0f, 0.5f, 0f);
+        DebugLog.Info("Shotgun killed enemy Controller");
+        iskilledByShotGun = true;
+        if (AIEnemy is not null)
+            AIEnemy.Enabled = false;
+        if (Get<RigidBody>() is { } body)
+        {
+            body.IsKinematic = false;
+            body.UseGravity = true;
+            body.FreezeRotation = true;
+        }
+        if (Get<BoxCollider>() is { } box)
+            box.Enabled = false;
+        if (hitBody?.Get<CapsuleCollider>() is { } capsule)
+            capsule.Enabled = false;
+        CallLater(nameof(ResetKick), ThrowSeconds);
+    }
+
+    protected override void OnFrame()
+    {
+        if (iskilledByShotGun)
+            AddForce();
+    }
+
+    private void AddForce() => Transform.Position += dir * Math.Clamp(GameTime.FrameDelta * force, 0f, 1f);
+
+    /// <summary>Ends a shotgun throw; the body's colliders stay off.</summary>
+    public void ResetKick()
+    {
+        iskilledByShotGun = false;
+        if (AIEnemy is not null)
+            AIEnemy.Enabled = true;
+        if (Get<RigidBody>() is not { } body)
+            return;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.FreezeRotation = false;
+    }
+}

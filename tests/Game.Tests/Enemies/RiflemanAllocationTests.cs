@@ -1,0 +1,92 @@
+using System.Numerics;
+using UrbanSiege.Platform.Audio;
+using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Scene;
+using Xunit.Abstractions;
+
+namespace UrbanSiege.Game.Tests.Enemies;
+
+/// <summary>
+/// Riflemen think every fixed step, a squad of them at once, for as long as a fight lasts: none of it may
+/// make garbage. One shooting (reloads, flashes, bullet hits), one walking its patrol, one looking around at
+/// an investigated point (a new yaw every 3 s), and one chasing the player round a wall and kicking; not one
+/// byte in a frame once the effect pools are full. The shots land in a post beside the player: what a hit
+/// does to the player (the health bar's shake, the hit sound) is the game manager's to keep free of
+/// garbage. A silent sound device stands in for the recorder, which writes a line for every sound.
+/// </summary>
+public sealed class RiflemanAllocationTests(ITestOutputHelper output)
+{
+    private const int WarmUp = 480;
+    private const int Measured = 600;
+
+    [Fact]
+    public void ASquadAtWorkAllocatesNothingPerFrame()
+    {
+        using var f = new RiflemanFixture(hp: 1_000_000, street: () =>
+            RiflemanFixture.Wall(new Vector3(-10f, 1.5f, -8f), new Vector3(6f, 3f, 0.5f)));
+        f.HoldPlayer(Vector3.Zero);
+        SoundOutput.Backend = new Silent();
+        var shooter = f.Add(new Vector3(0f, 0f, 10f), set: e =>
+        {
+            e.MuzzleFX = RiflemanFixture.Marker("flash");
+            e.BloodFX = RiflemanFixture.Marker("blood");
+            e.BulletHit = RiflemanFixture.Marker("impact");
+        });
+        var patrol = f.Add(new Vector3(10f, 0f, 14f), set: e =>
+        {
+            e.path = RiflemanFixture.Path(new Vector3(8f, 0f, 14f), new Vector3(14f, 0f, 14f), new Vector3(14f, 0f, 18f));
+            e.EnemyRange = 3;
+        });
+        var looker = f.Add(new Vector3(-18f, 0f, 18f), yaw: 90f, set: e => e.rotspeed = 5f);
+        looker.investingPoint = new Vector3(18f, 0f, -18f);
+        looker.canInvestigate = true;
+        looker.investingtime = 1000;
+        // Short-sighted, so it runs all the way round the wall and kicks.
+        var chaser = f.Add(new Vector3(-10f, 0f, -18f), yaw: 0f, set: e =>
+        {
+            e.isPlayerSpotted = true;
+            e.EnemyRange = 3;
+        });
+
+        // A thin post just ahead of the muzzle: in the line of fire, clear of the line of sight.
+        f.Until(() => shooter.Clip < 30);
+        var post = new SceneObject("Post");
+        post.Transform.Position = shooter.BulletPoint!.Position + Vector3.Normalize(shooter.AimDirection) * 0.5f;
+        post.AddComponent(new BoxCollider { Size = new Vector3(0.1f) });
+        var health = f.Game.HP;
+
+        var perFrame = new long[Measured];
+        for (var i = 0; i < WarmUp + Measured; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Frame();
+            if (i >= WarmUp)
+                perFrame[i - WarmUp] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var heavy = perFrame.Select((b, i) => (b, i)).Where(p => p.b > 0).Take(20).ToArray();
+        output.WriteLine(string.Join(", ", heavy.Select(p => $"frame {p.i}: {p.b} B")));
+        Assert.True(shooter.Ammo < 90, "the shooter never reloaded");
+        Assert.True(shooter.Ammo > 0 && shooter.Clip < 30, "the shooter stopped firing");
+        Assert.True(patrol.isWalking);
+        Assert.True(looker.canInvestigate);
+        Assert.True(chaser.isKicking);
+        Assert.Equal(health, f.Game.HP);
+        Assert.Equal(new long[Measured], perFrame);
+    }
+
+    private sealed class Silent : ISoundBackend
+    {
+        public void Start(SoundVoice voice)
+        {
+        }
+
+        public void Stop(SoundVoice voice)
+        {
+        }
+
+        public void Update(SoundListenerPose? listener, IReadOnlyList<SoundVoice> voices, float masterVolume)
+        {
+        }
+    }
+}
