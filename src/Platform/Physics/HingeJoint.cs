@@ -43,7 +43,6 @@ public sealed class HingeJoint : Joint
     {
         _hinge = world.CreateConstraint<HingeAngle>(other, own);
         _hinge.Initialize(Vector3.Transform(Axis, turn).ToJ(), AngularLimit.FromDegree(MinAngle, MaxAngle));
-        _hinge.LimitBias = 0.2f;
         var ball = world.CreateConstraint<BallSocket>(other, own);
         ball.Initialize(anchor.ToJ());
         Constraints.Add(_hinge);
