@@ -8,41 +8,34 @@ namespace UrbanSiege.Platform.Kit;
 /// </summary>
 public sealed record RagdollJoint
 {
-    private RagdollJoint(bool isHinge, Vector3 axis, Vector3 swingAxis, float swingLimit, float twistLimit, float minAngle, float maxAngle)
+    private RagdollJoint()
     {
-        IsHinge = isHinge;
-        Axis = axis;
-        SwingAxis = swingAxis;
-        SwingLimit = swingLimit;
-        TwistLimit = twistLimit;
-        MinAngle = minAngle;
-        MaxAngle = maxAngle;
     }
 
-    public bool IsHinge { get; }
+    public bool IsHinge { get; private init; }
 
     /// <summary>A ball joint's twist axis (along the bone), or a hinge's axis.</summary>
-    public Vector3 Axis { get; }
+    public Vector3 Axis { get; private init; }
 
     /// <summary>The centre of a ball joint's swing cone, held by the parent bone.</summary>
-    public Vector3 SwingAxis { get; }
+    public Vector3 SwingAxis { get; private init; }
 
-    public float SwingLimit { get; }
+    public float SwingLimit { get; private init; }
 
-    public float TwistLimit { get; }
+    public float TwistLimit { get; private init; }
 
-    public float MinAngle { get; }
+    public float MinAngle { get; private init; }
 
-    public float MaxAngle { get; }
+    public float MaxAngle { get; private init; }
 
     /// <summary>A ball joint (shoulder, hip, neck, spine): <paramref name="axis"/> along the bone swings at most
     /// <paramref name="swingLimit"/> from <paramref name="swingAxis"/> (by default the axis itself; tilt it for
     /// a limb that swings further one way) and twists at most <paramref name="twistLimit"/> either way.</summary>
     public static RagdollJoint Ball(Vector3 axis, float swingLimit, float twistLimit, Vector3? swingAxis = null) =>
-        new(false, axis, swingAxis ?? axis, swingLimit, twistLimit, 0f, 0f);
+        new() { Axis = axis, SwingAxis = swingAxis ?? axis, SwingLimit = swingLimit, TwistLimit = twistLimit };
 
     /// <summary>A hinge (elbow, knee): the bone turns about <paramref name="axis"/> only, by the right-hand rule,
     /// between <paramref name="minAngle"/> and <paramref name="maxAngle"/>.</summary>
     public static RagdollJoint Hinge(Vector3 axis, float minAngle, float maxAngle) =>
-        new(true, axis, axis, 0f, 0f, minAngle, maxAngle);
+        new() { IsHinge = true, Axis = axis, SwingAxis = axis, MinAngle = minAngle, MaxAngle = maxAngle };
 }

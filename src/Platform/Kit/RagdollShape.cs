@@ -7,32 +7,26 @@ namespace UrbanSiege.Platform.Kit;
 /// <see cref="Center"/>, which is also where the bone's mass balances.</summary>
 public sealed record RagdollShape
 {
-    private RagdollShape(bool isCapsule, Vector3 center, Vector3 size, float radius, float height, CapsuleAxis axis)
+    private RagdollShape()
     {
-        IsCapsule = isCapsule;
-        Center = center;
-        Size = size;
-        Radius = radius;
-        Height = height;
-        Axis = axis;
     }
 
-    public bool IsCapsule { get; }
+    public bool IsCapsule { get; private init; }
 
-    public Vector3 Center { get; }
+    public Vector3 Center { get; private init; }
 
     /// <summary>A box's full edge lengths.</summary>
-    public Vector3 Size { get; }
+    public Vector3 Size { get; private init; }
 
-    public float Radius { get; }
+    public float Radius { get; private init; }
 
     /// <summary>A capsule's length end to end, caps included.</summary>
-    public float Height { get; }
+    public float Height { get; private init; }
 
-    public CapsuleAxis Axis { get; }
+    public CapsuleAxis Axis { get; private init; } = CapsuleAxis.Y;
 
-    public static RagdollShape Box(Vector3 size, Vector3 center) => new(false, center, size, 0f, 0f, CapsuleAxis.Y);
+    public static RagdollShape Box(Vector3 size, Vector3 center) => new() { Size = size, Center = center };
 
     public static RagdollShape Capsule(float radius, float height, CapsuleAxis axis, Vector3 center) =>
-        new(true, center, Vector3.Zero, radius, height, axis);
+        new() { IsCapsule = true, Radius = radius, Height = height, Axis = axis, Center = center };
 }

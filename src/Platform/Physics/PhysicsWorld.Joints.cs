@@ -33,10 +33,7 @@ internal sealed partial class PhysicsWorld
     {
         if (_dirtyJoints.Count == 0)
             return;
-        var dirty = _dirtyJoints.ToArray();
-        _dirtyJoints.Clear();
-        Array.Sort(dirty, static (a, b) => a.Order.CompareTo(b.Order));
-        foreach (var j in dirty)
+        foreach (var j in TakeInOrder(_dirtyJoints))
         {
             Detach(j);
             if (InPlay(j, out var own, out var other))

@@ -157,16 +157,22 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (_dirtyColliders.Count == 0)
             return;
-        var dirty = _dirtyColliders.ToArray();
-        _dirtyColliders.Clear();
-        // Creation order, so the simulation's contents do not depend on hash order.
-        Array.Sort(dirty, static (a, b) => a.Order.CompareTo(b.Order));
-        foreach (var c in dirty)
+        foreach (var c in TakeInOrder(_dirtyColliders))
         {
             Detach(c);
             if (c.IsActiveAndEnabled && !c.Owner.IsDestroyed)
                 Attach(c);
         }
+    }
+
+    /// <summary>Empties a set of changed components into an array in creation order, so the simulation's
+    /// contents do not depend on hash order.</summary>
+    private static T[] TakeInOrder<T>(HashSet<T> dirty) where T : Component
+    {
+        var taken = dirty.ToArray();
+        dirty.Clear();
+        Array.Sort(taken, static (a, b) => a.Order.CompareTo(b.Order));
+        return taken;
     }
 
     private void Attach(Collider c)

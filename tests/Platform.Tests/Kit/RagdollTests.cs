@@ -145,6 +145,29 @@ public class RagdollTests
         Assert.True(root.IsDestroyed);
     }
 
+    [Fact]
+    public void AwakeTooLongItIsPutToSleepWhereItIsAndAHitWakesIt()
+    {
+        var host = Host();
+        Ground();
+        var figure = RagdollFigure.Build(new Vector3(0f, 0.02f, 0f), Quaternion.Identity);
+        figure.SleepAfter = 0.4f;
+        figure.ApplyImpulse(new Vector3(0f, 0f, -40f), new Vector3(0f, 1.3f, 0.11f));
+
+        host.Run(19); // 0.38 s: falling
+        Assert.False(figure.IsSleeping);
+        host.Run(2);
+        Assert.True(figure.IsSleeping);
+        var frozen = Bone(figure, RagdollFigure.Head).Position;
+        host.Run(25);
+        Assert.Equal(frozen, Bone(figure, RagdollFigure.Head).Position);
+
+        figure.ApplyImpulse(new Vector3(0f, 0f, -5f), frozen);
+        host.Frame();
+        Assert.False(figure.IsSleeping);
+        Assert.NotEqual(frozen, Bone(figure, RagdollFigure.Head).Position);
+    }
+
     // ---- posed after it is made ----
 
     /// <summary>The game copies the living figure's pose onto a fresh one by bone name in the frame it is

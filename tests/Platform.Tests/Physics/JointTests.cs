@@ -86,6 +86,38 @@ public class JointTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the child's body is made first, so it is written back before its parent every step
+    public void ABodyUnderAnotherBodyStaysWhereTheSimulationHasItWhicheverWasMadeFirst(bool childFirst)
+    {
+        var host = Host();
+        var upper = new SceneObject("upper");
+        upper.Transform.Position = Hook;
+        var lower = new SceneObject("lower", upper.Transform);
+        lower.Transform.Position = Hook + new Vector3(LinkLength, 0f, 0f);
+        foreach (var o in childFirst ? new[] { lower, upper } : [upper, lower])
+        {
+            var capsule = o.AddComponent<CapsuleCollider>();
+            (capsule.Axis, capsule.Radius, capsule.Height, capsule.Center) = (CapsuleAxis.X, 0.05f, LinkLength, new Vector3(LinkLength / 2f, 0f, 0f));
+            o.AddComponent<RigidBody>().CenterOfMass = capsule.Center;
+        }
+        var (top, bottom) = (upper.Get<RigidBody>()!, lower.Get<RigidBody>()!);
+        upper.AddComponent(new BallJoint(null, Hook, Vector3.UnitX));
+        lower.AddComponent(new BallJoint(top, lower.Transform.Position, Vector3.UnitX));
+
+        for (var i = 0; i < 100; i++)
+        {
+            host.Frame();
+            foreach (var link in new[] { top, bottom })
+            {
+                var centre = link.Transform.TransformPoint(link.CenterOfMass);
+                Assert.True(Near(link.Body!.Position.ToV(), centre, 1e-4f), $"{link.Name} drawn at {centre}, simulated at {link.Body.Position} (step {i})");
+            }
+        }
+        Assert.True(WidestGap([top, bottom]) < 0.01f, $"the links came apart by {WidestGap([top, bottom])} m");
+    }
+
     // ---- limits ----
 
     public static TheoryData<string> Limits => ["swing", "twist", "hinge"];
