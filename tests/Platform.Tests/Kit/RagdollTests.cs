@@ -212,18 +212,19 @@ public class RagdollTests
 
     // ---- hits ----
 
-    public static TheoryData<string, string?, float> Hits => new()
+    // Each lands on the face, 20 N·s toward the back: the head takes it, or the shin when told so; a
+    // not-a-number kick is nothing at all.
+    public static TheoryData<string?, float> Hits => new()
     {
-        { "head", null, 20f },               // at the face: the head
-        { "head", "LowerLeg_L", 20f },       // at the face, but told the shin
-        { "head", null, float.NaN },         // nothing at all
+        { null, 20f },
+        { "LowerLeg_L", 20f },
+        { null, float.NaN },
     };
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void AnImpulseHitsTheBoneNearestToWhereItLandsOrTheOneNamed(string at, string? named, float strength)
+    public void AnImpulseHitsTheBoneNearestToWhereItLandsOrTheOneNamed(string? named, float strength)
     {
-        _ = at;
         var host = Host();
         Ground();
         var figure = RagdollFigure.Build(new Vector3(0f, 0.02f, 0f), Quaternion.Identity);
