@@ -46,12 +46,16 @@ public class RagdollBenchmarks
     {
         var times = new List<double>(TimedDrops * StepsPerDrop);
         var asleep = 0;
+        var collections = GC.CollectionCount(0);
         for (var d = 0; d < TimedDrops; d++)
             asleep += SettleOnce(times);
+        collections = GC.CollectionCount(0) - collections;
+        var worst = times.IndexOf(times.Max());
         times.Sort();
         double At(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
         Console.WriteLine($"// ragdoll steps, {Figures} figures x {TimedDrops} drops x {StepsPerDrop} steps: median {At(0.5):F3} ms, " +
-            $"p99 {At(0.99):F3} ms, max {times[^1]:F3} ms; asleep after {StepsPerDrop * GameTime.StepDelta:F0} s: {asleep} of {Figures * TimedDrops}");
+            $"p99 {At(0.99):F3} ms, max {times[^1]:F3} ms (step {worst % StepsPerDrop} of its drop); gen-0 collections {collections}; " +
+            $"asleep after {StepsPerDrop * GameTime.StepDelta:F0} s: {asleep} of {Figures * TimedDrops}");
     }
 
     private int SettleOnce(List<double>? times)
