@@ -6,4 +6,6 @@ namespace UrbanSiege.Game.Hits;
 public sealed class DestroyAfterTimeParticle : Script
 {
     public float timeToDestroy = 0.8f;
+
+    protected override void OnFirstFrame() => Destroy(Owner, timeToDestroy);
 }

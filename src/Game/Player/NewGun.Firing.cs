@@ -125,7 +125,10 @@ public partial class NewGun
             Blood();
             var head = target.Get<Hit_Head>();
             if (inRange)
+            {
                 head?.HitDamage(aimDirection);
+                HitMarker.instance?.Hit(head: true);
+            }
             if (isShotGun)
                 head?.KilledByShotGun();
         }
@@ -134,7 +137,10 @@ public partial class NewGun
             Blood();
             var body = target.Get<Hit_Body>();
             if (inRange)
+            {
                 body?.HitDamage(damage, aimDirection);
+                HitMarker.instance?.Hit(head: false);
+            }
             if (isShotGun)
                 body?.KilledByShotGun();
         }

@@ -7,10 +7,10 @@ namespace UrbanSiege.Platform.Physics;
 /// <summary>
 /// An upright capsule that walks: <see cref="Move"/> carries its object through the world, sliding along
 /// walls, climbing steps up to <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/>, and
-/// keeping <see cref="SkinWidth"/> off every surface. Every solid collider blocks it (triggers and the
-/// colliders of its own object and children do not), and rigid bodies and other movers run into it, but the
-/// simulation never pushes it: only Move moves it. The capsule stays upright whatever its object's
-/// rotation, which Move leaves alone.
+/// keeping <see cref="SkinWidth"/> off every surface. Every solid collider blocks it (triggers, the colliders
+/// of its own object and children, and bodies that ignore movers do not), and rigid bodies and other movers
+/// run into it, but the simulation never pushes it: only Move moves it. The capsule stays upright whatever
+/// its object's rotation, which Move leaves alone.
 /// </summary>
 public sealed class CharacterMover : Collider
 {

@@ -143,7 +143,8 @@ internal sealed class MoverSolver
     }
 
     private bool Blocks(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && !s.Owner.IsTrigger && !s.Owner.Transform.IsChildOf(_self);
+        proxy is ColliderShape s && !s.Owner.IsTrigger && s.Owner.AttachedBody is not { IgnoresMovers: true }
+        && !s.Owner.Transform.IsChildOf(_self);
 
     // The tree's boxes are padded; the shape's own box rules out most of what a sweep would test exactly,
     // such as the floor under a mover walking across it.

@@ -21,6 +21,10 @@ internal sealed partial class PhysicsWorld
         ref var data = ref arbiter.Handle.Data;
         if (!_shapes.TryGetValue(data.Key.Key1, out var a) || !_shapes.TryGetValue(data.Key.Key2, out var b))
             return;
+        // Most contacts have no script on either side to tell (a fallen body's bones on the street): keeping
+        // them would cost the frame a few lists for nothing.
+        if (!Listens(a.Owner) && !Listens(b.Owner))
+            return;
         if (a.RigidBody != arbiter.Body1)
             (a, b) = (b, a);
         var points = new List<ContactPoint>(4);
@@ -34,6 +38,21 @@ internal sealed partial class PhysicsWorld
         }
         if (points.Count > 0)
             _newContacts.Add(new Touch(a.Owner, b.Owner, [.. points]));
+    }
+
+    /// <summary>A script on the collider's object, or on its rigid body's object, would hear of a contact.</summary>
+    private static bool Listens(Collider c) =>
+        HasScript(c.Owner) || c.AttachedBody is { } body && body.Owner != c.Owner && HasScript(body.Owner);
+
+    private static bool HasScript(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Script)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Every pair of a trigger and a collider that overlap now. Pairs of two static colliders are

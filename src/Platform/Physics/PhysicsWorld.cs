@@ -5,6 +5,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Scene;
@@ -46,7 +47,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             SubstepCount = 2,
             Gravity = new JVector(0f, -9.81f, 0f),
-            BroadPhaseFilter = new NoTriggerContacts(),
+            BroadPhaseFilter = new ContactFilter(),
         };
         _onBeginCollide = OnBeginCollide;
         _rayPre = RayPre;
@@ -97,11 +98,13 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public void Sync()
     {
-        if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0 && _movedColliders.Count == 0 && _movedBodies.Count == 0)
+        if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0 && _movedColliders.Count == 0 && _movedBodies.Count == 0
+            && _dirtyJoints.Count == 0)
             return;
         SyncBodies();
         SyncColliders();
         FollowTransforms();
+        SyncJoints();
     }
 
     private void SceneActivated() => Sync();
@@ -118,7 +121,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             if (live && rb.Body is null)
             {
                 var body = _world.CreateRigidBody();
-                body.Position = rb.Transform.Position.ToJ();
+                body.Position = rb.WorldCenter.ToJ();
                 body.Orientation = rb.Transform.Rotation.ToJ();
                 body.BeginCollide += _onBeginCollide;
                 rb.Attached(body);
@@ -127,12 +130,14 @@ internal sealed partial class PhysicsWorld : IDisposable
                 rb.MovedHandler ??= _ => QueueMoved(rb);
                 rb.Transform.Moved += rb.MovedHandler;
                 _bodies.Add(rb);
+                JoinAgain(rb);
             }
             else if (!live && rb.Body is { } body)
             {
                 foreach (var c in rb.Colliders.ToArray())
                     Forget(c);
                 rb.Colliders.Clear();
+                Unjoin(rb); // before the body goes, which would take the constraints with it behind our back
                 rb.Removed(); // keeps its velocity for when it comes back
                 _world.Remove(body);
                 _bodies.Remove(rb);
@@ -152,16 +157,22 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (_dirtyColliders.Count == 0)
             return;
-        var dirty = _dirtyColliders.ToArray();
-        _dirtyColliders.Clear();
-        // Creation order, so the simulation's contents do not depend on hash order.
-        Array.Sort(dirty, static (a, b) => a.Order.CompareTo(b.Order));
-        foreach (var c in dirty)
+        foreach (var c in TakeInOrder(_dirtyColliders))
         {
             Detach(c);
             if (c.IsActiveAndEnabled && !c.Owner.IsDestroyed)
                 Attach(c);
         }
+    }
+
+    /// <summary>Empties a set of changed components into an array in creation order, so the simulation's
+    /// contents do not depend on hash order.</summary>
+    private static T[] TakeInOrder<T>(HashSet<T> dirty) where T : Component
+    {
+        var taken = dirty.ToArray();
+        dirty.Clear();
+        Array.Sort(taken, static (a, b) => a.Order.CompareTo(b.Order));
+        return taken;
     }
 
     private void Attach(Collider c)
@@ -174,7 +185,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             var bodyRotation = owner.Transform.Rotation;
             var inverse = Quaternion.Inverse(bodyRotation);
-            var centre = Vector3.Transform(c.Transform.TransformPoint(c.Center) - owner.Transform.Position, inverse);
+            var centre = Vector3.Transform(c.Transform.TransformPoint(c.Center) - owner.WorldCenter, inverse);
             var rotation = inverse * c.Transform.Rotation * c.AxisRotation;
             shape = new ColliderShape(c, primitive, centre.ToJ(), rotation.ToMatrix());
             body.AddShape(shape);
@@ -298,7 +309,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             var t = rb.Transform;
             if (rb.Body is null || t.Version == rb.WrittenVersion)
                 continue;
-            rb.Body.Position = t.Position.ToJ();
+            rb.Body.Position = rb.WorldCenter.ToJ();
             rb.Body.Orientation = t.Rotation.ToJ();
             if (rb.IsKinematic)
                 rb.Body.Velocity = JVector.Zero;
@@ -330,16 +341,41 @@ internal sealed partial class PhysicsWorld : IDisposable
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
-            if (body.MotionType != MotionType.Dynamic || !body.IsActive)
-                continue;
-            var t = rb.Transform;
-            t.Position = body.Position.ToV();
-            t.Rotation = body.Orientation.ToQ();
-            // Read back before the version is kept: a version taken while unread would not change when a
-            // parent moves before the next read, and the body would miss being carried along.
-            _ = t.LocalToWorld;
-            rb.WrittenVersion = t.Version;
+            if (body.MotionType == MotionType.Dynamic && body.IsActive)
+                Write(rb, body);
         }
+        // A body under another body (the bones of a fallen figure) is carried along when its parent is
+        // written after it, and only these writes move transforms now: put every such one back where the
+        // simulation has it, one level of nesting a pass.
+        for (var pass = 0; pass < MaxNestedWrites; pass++)
+        {
+            var rewritten = false;
+            foreach (var rb in _bodies)
+            {
+                var body = rb.Body!;
+                if (body.MotionType != MotionType.Dynamic || rb.Transform.Version == rb.WrittenVersion)
+                    continue;
+                Write(rb, body);
+                rewritten = true;
+            }
+            if (!rewritten)
+                break;
+        }
+    }
+
+    // Deeper nesting than this is left to be teleported at the next step.
+    private const int MaxNestedWrites = 8;
+
+    private static void Write(RigidBody rb, JBody body)
+    {
+        var t = rb.Transform;
+        var rotation = body.Orientation.ToQ();
+        t.Rotation = rotation;
+        t.Position = rb.OriginFor(body.Position.ToV(), rotation);
+        // Read back before the version is kept: a version taken while unread would not change when a
+        // parent moves before the next read, and the body would miss being carried along.
+        _ = t.LocalToWorld;
+        rb.WrittenVersion = t.Version;
     }
 
     private void WarmUpOnce()
@@ -365,13 +401,40 @@ internal sealed partial class PhysicsWorld : IDisposable
                 b.Velocity = new JVector((i % 3 - 1) * 4f, 0f, (i % 2 * 2 - 1) * 3f);
                 b.BeginCollide += _onBeginCollide;
             }
+            WarmUpJoints(scratch);
             for (var s = 0; s < 150; s++)
                 scratch.Step(GameTime.StepDelta, multiThread: false);
         }
         _arbitersThisStep.Clear();
         _newContacts.Clear();
-        foreach (var type in new[] { typeof(PhysicsWorld), typeof(RigidBody), typeof(Collider), typeof(ColliderShape), typeof(CharacterMover), typeof(MoverSolver) })
+        foreach (var type in new[] { typeof(PhysicsWorld), typeof(RigidBody), typeof(Collider), typeof(ColliderShape), typeof(CharacterMover), typeof(MoverSolver),
+            typeof(Joint), typeof(BallJoint), typeof(HingeJoint) })
             Compile(type);
+    }
+
+    /// <summary>A short chain swinging from a fixed point, through every kind of constraint our joints make,
+    /// so the first figure to fall does not pay for compiling them.</summary>
+    private static void WarmUpJoints(World scratch)
+    {
+        var above = scratch.NullBody;
+        for (var i = 0; i < 3; i++)
+        {
+            var link = scratch.CreateRigidBody();
+            link.Position = new JVector(10f + 0.5f * i + 0.25f, 5f, 0f);
+            link.AddShape(new CapsuleShape(0.1f, 0.3f));
+            var joint = new JVector(10f + 0.5f * i, 5f, 0f);
+            scratch.CreateConstraint<BallSocket>(above, link).Initialize(joint);
+            if (i % 2 == 0)
+            {
+                scratch.CreateConstraint<ConeLimit>(above, link).Initialize(JVector.UnitX, AngularLimit.FromDegree(0f, 40f));
+                scratch.CreateConstraint<TwistAngle>(above, link).Initialize(JVector.UnitX, JVector.UnitX, AngularLimit.FromDegree(-20f, 20f));
+            }
+            else
+            {
+                scratch.CreateConstraint<HingeAngle>(above, link).Initialize(JVector.UnitZ, AngularLimit.FromDegree(0f, 90f));
+            }
+            above = link;
+        }
     }
 
     private static void Compile(Type type)
@@ -392,10 +455,21 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private sealed class NoTriggerContacts : IBroadPhaseFilter
+    private sealed class ContactFilter : IBroadPhaseFilter
     {
-        // A pair with a trigger never becomes a contact: triggers report overlaps and block nothing.
-        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-            !(a is ColliderShape { Owner.IsTrigger: true } || b is ColliderShape { Owner.IsTrigger: true });
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not ColliderShape { Owner: var first } || b is not ColliderShape { Owner: var second })
+                return true;
+            // A pair with a trigger never becomes a contact: triggers report overlaps and block nothing.
+            if (first.IsTrigger || second.IsTrigger)
+                return false;
+            var firstBody = first.AttachedBody;
+            var secondBody = second.AttachedBody;
+            if (first.MovesItself && secondBody is { IgnoresMovers: true } || second.MovesItself && firstBody is { IgnoresMovers: true })
+                return false;
+            // Bodies joined together overlap at the joint by design; left to collide they would fight it.
+            return firstBody is null || secondBody is null || !Joint.Joins(firstBody, secondBody);
+        }
     }
 }

@@ -21,6 +21,7 @@ public sealed class RigidBody : Component
     private bool _freezeRotation;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private Vector3 _centerOfMass;
 
     // Velocity changes asked for since the last step, applied at the start of the next one.
     private Vector3 _pendingVelocity;
@@ -127,6 +128,29 @@ public sealed class RigidBody : Component
 
     public bool IsSleeping => Body is { IsActive: false };
 
+    /// <summary>
+    /// Where the body balances, in its object's own space (the origin by default). Gravity pulls here and
+    /// the body turns about it: a limb whose object sits at its joint needs its centre moved into the limb,
+    /// or it would hang from the joint without ever swinging.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass;
+        set
+        {
+            if (!PhysicsMath.IsFinite(value) || value == _centerOfMass)
+                return;
+            _centerOfMass = value;
+            PhysicsWorld.Current.CenterMoved(this);
+        }
+    }
+
+    /// <summary>
+    /// Character movers pass through this body and it through them: for bodies that must never block or
+    /// shove a walking character, such as a fallen body lying in the street.
+    /// </summary>
+    public bool IgnoresMovers { get; set; }
+
     internal JBody? Body { get; set; }
 
     internal int WrittenVersion { get; set; } = -1;
@@ -136,6 +160,20 @@ public sealed class RigidBody : Component
     internal Action<Transform>? MovedHandler { get; set; }
 
     internal readonly List<Collider> Colliders = [];
+
+    /// <summary>Joints now in the simulation with this body at one end.</summary>
+    internal readonly List<Joint> Joints = [];
+
+    /// <summary>Joints on other objects that name this body as the one they connect to.</summary>
+    internal readonly List<Joint> NamedBy = [];
+
+    /// <summary>The centre of mass in the world, where the simulation's body sits.</summary>
+    internal Vector3 WorldCenter => _centerOfMass == Vector3.Zero ? Transform.Position : Transform.TransformPoint(_centerOfMass);
+
+    /// <summary>Where the object's origin is when the simulation's body sits at <paramref name="centre"/>
+    /// turned by <paramref name="rotation"/>.</summary>
+    internal Vector3 OriginFor(Vector3 centre, Quaternion rotation) =>
+        _centerOfMass == Vector3.Zero ? centre : centre - Vector3.Transform(_centerOfMass * Transform.LossyScale, rotation);
 
     public void AddForce(Vector3 force, ForceKind kind = ForceKind.Force)
     {
@@ -148,6 +186,18 @@ public sealed class RigidBody : Component
             ForceKind.Impulse => force / _mass,
             _ => force,
         };
+    }
+
+    /// <summary>A force applied at a world point: besides pushing, it turns the body about its centre of mass.</summary>
+    public void AddForceAt(Vector3 force, Vector3 point, ForceKind kind = ForceKind.Force)
+    {
+        if (!PhysicsMath.IsFinite(force) || !PhysicsMath.IsFinite(point))
+            return;
+        AddForce(force, kind);
+        // The mass-free kinds change velocity directly; their turn goes through the inertia all the same.
+        var torque = Vector3.Cross(point - WorldCenter, force);
+        AddTorque(kind is ForceKind.Acceleration or ForceKind.VelocityChange ? torque * _mass : torque,
+            kind is ForceKind.Acceleration ? ForceKind.Force : kind is ForceKind.VelocityChange ? ForceKind.Impulse : kind);
     }
 
     /// <summary>A force along the body's own axes.</summary>
@@ -191,7 +241,7 @@ public sealed class RigidBody : Component
         if (!float.IsFinite(force) || !PhysicsMath.IsFinite(position) || !float.IsFinite(radius) || radius < 0f)
             return;
         PhysicsWorld.Current.Sync(); // the body's colliders must be attached to measure to them
-        var centre = Transform.Position;
+        var centre = WorldCenter;
         var nearest = NearestPoint(position);
         var distance = Vector3.Distance(nearest, position);
         if (radius > 0f && distance > radius)
@@ -205,7 +255,7 @@ public sealed class RigidBody : Component
 
     private Vector3 NearestPoint(Vector3 point)
     {
-        var best = Transform.Position;
+        var best = WorldCenter;
         var bestDistance = float.PositiveInfinity;
         foreach (var c in Colliders)
         {
@@ -222,6 +272,10 @@ public sealed class RigidBody : Component
 
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
+
+    /// <summary>Puts the body to sleep where it is, with everything it touches or is joined to (they rest
+    /// and wake as one), until something hits or moves it.</summary>
+    public void Sleep() => PhysicsWorld.Current.Sleep(this);
 
     protected internal override void OnEnabled() => PhysicsWorld.Current.MarkDirty(this);
 

@@ -72,6 +72,10 @@ public sealed class DaySceneTests : IDisposable
         game.DecreaseHealth(25);
         Assert.Equal(PlayScene.StartHealth - 25, game.HP);
         Assert.Equal(0.75f, ui.Healthbar!.FillAmount, 4);
+        // The shooter, behind the player, calls for the flash beside the damage: it lights the bottom edge.
+        DamageDirection.instance!.FromShooter(game.Player!.Transform.Position - game.Player.Transform.Forward * 10f);
+        var glow = Assert.Single(DamageDirection.instance.edges, e => e.Owner.ActiveInHierarchy);
+        Assert.InRange(glow.Rect!.ScreenRect.Bottom, Screen.Height - 1f, Screen.Height + 1f);
 
         game.DecreaseHealth(PlayScene.StartHealth);
         host.Run(130);

@@ -150,4 +150,39 @@ public class HitscanTests
         Assert.Equal(0.6f, f.Current.hit.Distance, 2);
         Assert.Equal(eye.Z + 0.6f, SceneObject.Find("impact")!.Transform.Position.Z, 2);
     }
+
+    [Theory]
+    [InlineData("EnemyBody", 50, "body")]
+    [InlineData("EnemyHead", 50, "head")]
+    [InlineData("EnemyBody", 3, "none")] // out of range: blood but no damage, so nothing to mark
+    [InlineData("Untagged", 50, "none")] // a crate
+    public void AShotThatLandsOnAnEnemyMarksTheCrosshairForAFifthOfASecond(string tag, int range, string expected)
+    {
+        var f = new GunFixture(equipped: [0]);
+        f.Current.ShootingRange = range;
+        f.Current.Spread = 0;
+        var target = Box("Target", tag, new Vector3(0f, 1.6f, 5f));
+        if (tag == "EnemyHead")
+            target.AddComponent(new RecordingHead());
+        else if (tag == "EnemyBody")
+            target.AddComponent(new RecordingBody());
+        var markerObject = new SceneObject("HitMarker", f.Ui.AKMCrosshair!.Transform);
+        markerObject.AddComponent(new Platform.UI.UiRect());
+        var image = markerObject.AddComponent(new Platform.UI.Image());
+        markerObject.SetActive(false);
+        new SceneObject("Marker").AddComponent(new HitMarker { marker = image });
+        f.Host.Frame();
+
+        FireOnce(f);
+
+        // Up for the frame the shot was fired in, so the next picture drawn shows it.
+        var shown = image.Owner.ActiveSelf;
+        Assert.Equal(expected, !shown ? "none" : image.Color == new Platform.Maths.Colour(1f, 1f, 1f) ? "body" : "head");
+        if (expected == "head")
+            Assert.True(image.Color.R > 0.9f && image.Color.G < 0.5f, $"{image.Color} is not red");
+        f.Seconds(0.15f);
+        Assert.Equal(shown, image.Owner.ActiveSelf);
+        f.Seconds(0.1f);
+        Assert.False(image.Owner.ActiveSelf);
+    }
 }

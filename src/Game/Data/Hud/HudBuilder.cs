@@ -5,9 +5,10 @@ namespace UrbanSiege.Game.Data.Hud;
 
 /// <summary>
 /// Builds a play scene's screen in the scene being built: one overlay canvas holding, bottom to top, the
-/// sight overlays, the score board, the touch controls and the panels, with the loading screen over
-/// everything. Laid out for 1280 × 720 and sized for thumbs. It makes objects only: the scene binds the
-/// buttons to their handlers, and the UI manager writes the labels.
+/// sight overlays, the damage edges, the score board with the crosshair and hit marker, the touch controls
+/// and the panels, with the loading screen over everything. Laid out for 1280 × 720 and sized for thumbs.
+/// It makes objects only: the scene binds the buttons to their handlers, and the UI manager writes the
+/// labels.
 /// </summary>
 public static class HudBuilder
 {
@@ -21,9 +22,11 @@ public static class HudBuilder
         canvas.AddComponent(new Canvas());
         var root = canvas.Transform;
         var scopes = ScopesBuilder.Build(root);
+        var damageEdges = FeedbackBuilder.DamageEdges(root);
         var heads = HeadsUpBuilder.Build(root, mode);
         // The crosshair is part of the heads-up group, so it goes with it when a run ends or the list shows.
         scopes.AkmCrosshair.Transform.SetParent(heads.ScoreBoard.Transform, keepWorldPlacement: false);
+        var feedback = new HitFeedback(damageEdges, FeedbackBuilder.HitMarker(heads.ScoreBoard.Transform));
         var controls = ControlsBuilder.Build(root);
         var buttons = new PanelButtons();
         var levelSelect = LevelSelectBuilder.Build(root, buttons, campaign, levelCount);
@@ -40,6 +43,7 @@ public static class HudBuilder
             Canvas = canvas,
             Heads = heads,
             Scopes = scopes,
+            Feedback = feedback,
             Controls = controls,
             LevelSelect = levelSelect,
             Pause = pause,

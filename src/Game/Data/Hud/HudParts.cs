@@ -19,6 +19,9 @@ public sealed class HudParts
     /// <summary>The overlays the guns show and hide.</summary>
     public required Scopes Scopes { get; init; }
 
+    /// <summary>The damage edges and the hit marker.</summary>
+    public required HitFeedback Feedback { get; init; }
+
     /// <summary>The on-screen controls; all but pause shown only in touch mode.</summary>
     public required PlayControls Controls { get; init; }
 

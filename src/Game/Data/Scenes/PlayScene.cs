@@ -86,6 +86,9 @@ public static class PlayScene
         ScopeFireKick.AddTo(hud.Scopes.AkmScope);
         TouchControls.Attach(hud, rig.Controller);
         hud.Heads.TxtAmmo.Owner.AddComponent(new AmmoCounter { label = hud.Heads.TxtAmmo });
+        // On objects of their own: the images they show start hidden, and a hidden object runs no script.
+        new SceneObject("DamageDirection").AddComponent(new DamageDirection { edges = hud.Feedback.DamageEdges, viewer = rig.MainCamera.Transform });
+        new SceneObject("HitMarker").AddComponent(new HitMarker { marker = hud.Feedback.HitMarker });
         AddMinimap(rig.Player);
 
         var data = new SceneObject("DataManager").AddComponent(new DataManager

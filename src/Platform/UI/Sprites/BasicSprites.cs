@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace UrbanSiege.Platform.UI.Sprites;
 
-/// <summary>The plain shapes (meant to be tinted) and the small HUD marks: stars, lock, coin, crosshair.</summary>
+/// <summary>The plain shapes (meant to be tinted) and the small HUD marks: stars, lock, coin, crosshair, hit marker.</summary>
 internal static class BasicSprites
 {
     private static readonly Rgba GoldEdge = new(0.36f, 0.18f, 0.02f, 0.9f);
@@ -74,21 +74,29 @@ internal static class BasicSprites
         return c.ToSprite(SpriteNames.Lock);
     }
 
-    public static Sprite Crosshair()
+    public static Sprite Crosshair() => Ticks(SpriteNames.Crosshair, 0f, 7f, 18f, 1.3f, dot: true);
+
+    /// <summary>Four short strokes on the diagonals, clear of the crosshair's arms and a little bolder than them.</summary>
+    public static Sprite HitMarker() => Ticks(SpriteNames.HitMarker, MathF.PI / 4f, 11f, 21f, 1.6f, dot: false);
+
+    /// <summary>Four white strokes a quarter turn apart from <paramref name="turn"/>, from radius
+    /// <paramref name="from"/> to <paramref name="to"/>, with a dark edge and a shadow so they read on any wall.</summary>
+    private static Sprite Ticks(string name, float turn, float from, float to, float thickness, bool dot)
     {
         var c = SpriteCanvas.ForDisplay(64, 64, symmetric: true);
-        var arms = new Sdf[5];
+        var strokes = new Sdf[dot ? 5 : 4];
         for (var i = 0; i < 4; i++)
         {
-            var angle = i * MathF.PI / 2f;
-            arms[i] = Shapes.Segment(Shapes.Polar(angle, 7f), Shapes.Polar(angle, 18f), 1.3f);
+            var angle = turn + i * MathF.PI / 2f;
+            strokes[i] = Shapes.Segment(Shapes.Polar(angle, from), Shapes.Polar(angle, to), thickness);
         }
-        arms[4] = Shapes.Circle(1.7f);
-        var cross = ShapeOps.Union(arms);
-        Look.Shadow(c, cross.Grow(1f), 0.35f, 2.5f);
-        c.Paint(cross.Grow(1f), Rgba.Ink.WithAlpha(0.6f), 0.75f);
-        c.Paint(cross, Rgba.White);
-        return c.ToSprite(SpriteNames.Crosshair);
+        if (dot)
+            strokes[4] = Shapes.Circle(1.7f);
+        var mark = ShapeOps.Union(strokes);
+        Look.Shadow(c, mark.Grow(1f), 0.35f, 2.5f);
+        c.Paint(mark.Grow(1f), Rgba.Ink.WithAlpha(0.6f), 0.75f);
+        c.Paint(mark, Rgba.White);
+        return c.ToSprite(name);
     }
 
     public static Sprite Coin()

@@ -4,7 +4,7 @@ using static System.Runtime.CompilerServices.MethodImplOptions;
 
 namespace UrbanSiege.Platform.UI.Sprites;
 
-/// <summary>The joystick, the bullet hole and the head-shot banner.</summary>
+/// <summary>The joystick, the bullet hole, the head-shot banner and the damage edge.</summary>
 internal static class MarkSprites
 {
     public static Sprite JoystickBase()
@@ -69,6 +69,25 @@ internal static class MarkSprites
         c.Paint(Shapes.Box(new Vector2(0f, -24.5f), new Vector2(150f, 0.8f)), Rgba.White.WithAlpha(0.7f));
         c.Paint(Shapes.Box(new Vector2(0f, 20.5f), new Vector2(150f, 0.8f)), Rgba.White.WithAlpha(0.4f));
         return c.ToSprite(SpriteNames.HeadshotBanner, new SliceBorder(120, 0, 120, 0));
+    }
+
+    /// <summary>
+    /// A white glow along the top edge, deepest in the middle and thinning to nothing at both ends: the cap
+    /// of a large circle whose chord is the top edge. Solid at the edge, fading inward, so tinted red and
+    /// laid against any edge of the screen it reads as "hit from over there".
+    /// </summary>
+    public static Sprite DamageEdge()
+    {
+        const float halfHeight = 40f, depth = 52f, halfChord = 150f;
+        var c = SpriteCanvas.ForDisplay(2f * (halfChord + 10f), 2f * halfHeight, symmetric: true);
+        var radius = (halfChord * halfChord + depth * depth) / (2f * depth);
+        var cap = Shapes.Circle(new Vector2(0f, -halfHeight + depth - radius), radius);
+        c.Paint(cap, [MethodImpl(AggressiveOptimization)] (p) =>
+        {
+            var t = Math.Clamp(1f - (p.Y + halfHeight) / depth, 0f, 1f);
+            return Rgba.White.WithAlpha(t * MathF.Sqrt(t));
+        }, 6f);
+        return c.ToSprite(SpriteNames.DamageEdge);
     }
 
     /// <summary>Radial cracks at fixed pseudo-random angles, some with a side branch; thinning outward.</summary>

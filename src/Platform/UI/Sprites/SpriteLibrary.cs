@@ -35,6 +35,8 @@ public sealed class SpriteLibrary
         [SpriteNames.Coin] = BasicSprites.Coin,
         [SpriteNames.BulletHole] = MarkSprites.BulletHole,
         [SpriteNames.HeadshotBanner] = MarkSprites.HeadshotBanner,
+        [SpriteNames.HitMarker] = BasicSprites.HitMarker,
+        [SpriteNames.DamageEdge] = MarkSprites.DamageEdge,
     };
 
     private readonly object _gate = new();

@@ -81,10 +81,20 @@ public static class SpriteNames
     /// <summary>Head-shot banner with room for its text label in the middle 280 × 56, 384 × 96, nine-sliced across.</summary>
     public const string HeadshotBanner = "HeadshotBanner";
 
+    /// <summary>Four diagonal ticks round the crosshair when a shot lands, 64 × 64 like the crosshair; tint it.</summary>
+    public const string HitMarker = "HitMarker";
+
+    /// <summary>
+    /// A glow hugging the top edge, 320 × 80, solid at the edge and fading inward; tint it and turn it to the
+    /// edge the damage came from.
+    /// </summary>
+    public const string DamageEdge = "DamageEdge";
+
     public static readonly IReadOnlyList<string> All =
     [
         Circle, Ring, RoundedRect, Button, Star, StarFrame, Lock, Crosshair, RifleScope, SniperScope,
         JoystickBase, JoystickKnob, FireButton, AimButton, ReloadButton, JumpButton, RunButton,
-        ChangeGunButton, PauseButton, SoundOnButton, SoundOffButton, Coin, BulletHole, HeadshotBanner,
+        ChangeGunButton, PauseButton, SoundOnButton, SoundOffButton, Coin, BulletHole, HeadshotBanner, HitMarker,
+        DamageEdge,
     ];
 }

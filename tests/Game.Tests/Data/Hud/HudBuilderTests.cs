@@ -33,7 +33,7 @@ public class HudBuilderTests
         foreach (var property in parts.GetType().GetProperties())
         {
             var value = property.GetValue(parts);
-            if (value is HeadsUp or Scopes or PlayControls or LevelSelect or PausePanel or LoadingPanel or LevelCompletePanel
+            if (value is HeadsUp or Scopes or HitFeedback or PlayControls or LevelSelect or PausePanel or LoadingPanel or LevelCompletePanel
                 or GameCompletePanel or GameOverPanel or SurvivalResults or PanelButtons)
             {
                 foreach (var inner in Members(value))
@@ -77,7 +77,9 @@ public class HudBuilderTests
 
         Assert.All(Panels(hud), p => Assert.False(p.ActiveSelf, $"{p.Name} shows at start"));
         Assert.All(new[] { hud.Heads.ScoreBoard, hud.Controls.PlayerControlles, hud.Scopes.AkmCrosshair, hud.Heads.Minimap }, o => Assert.True(o.ActiveInHierarchy, o.Name));
-        Assert.All(new[] { hud.Scopes.AkmScope, hud.Scopes.SniperScope, hud.Heads.Headshot.Owner }, o => Assert.False(o.ActiveInHierarchy, o.Name));
+        var hidden = new[] { hud.Scopes.AkmScope, hud.Scopes.SniperScope, hud.Heads.Headshot.Owner, hud.Feedback.HitMarker.Owner }
+            .Concat(hud.Feedback.DamageEdges.Select(e => e.Owner));
+        Assert.All(hidden, o => Assert.False(o.ActiveInHierarchy, o.Name));
         Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 1f), (hud.Heads.Healthbar.FillMethod, hud.Heads.Healthbar.FillOrigin, hud.Heads.Healthbar.FillAmount));
         Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 0f), (hud.Loading.Slider.FillMethod, hud.Loading.Slider.FillOrigin, hud.Loading.Slider.FillAmount));
 
