@@ -61,6 +61,7 @@ public partial class EnemyController
         if (hit.Object.Tag == PlayerTag)
         {
             GameManager.instance?.DecreaseHealth(damage);
+            DamageDirection.instance?.FromShooter(Transform.Position);
             Effect(BloodFX, hit.Point, ImpactSeconds, ImpactCap);
         }
         else

@@ -135,7 +135,8 @@ public partial class EnemyController : Script
     {
         Maxhealth = HP;
         NextFire = GameTime.Now;
-        isDead = false;
+        // Dead stays dead: a rifleman killed before its first frame has already been counted, and coming
+        // back to life here would let it die, and be counted, again.
         player = SceneObject.FindAllWithTag(PlayerTag).FirstOrDefault()?.Transform;
         playerBody = player?.Owner.Get<CharacterMover>();
         hitBody = GetInChildren<Hit_Body>();

@@ -38,6 +38,21 @@ public class RiflemanDamageTests
         Assert.Equal(2, f.Game.EnemyCount);
     }
 
+    [Fact]
+    public void ARiflemanKilledBeforeItsFirstFrameStaysDeadAndIsCountedOnce()
+    {
+        using var f = new RiflemanFixture(enemies: 3);
+        var r = RiflemanFixture.Rifleman(new Vector3(0f, 0f, 10f));
+
+        r.HitDamage(500);
+        f.Seconds(0.5f);
+        r.HitDamage(10);
+
+        Assert.True(r.isDead);
+        Assert.Equal(2, f.Game.EnemyCount);
+        Assert.Equal(30, r.Clip);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -1,8 +1,10 @@
 using System.Numerics;
+using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Game.Tests.LevelPlay;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.Timing;
+using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Game.Tests.Enemies;
 
@@ -28,6 +30,13 @@ public class RiflemanRifleTests
             e.BloodFX = RiflemanFixture.Marker("blood");
             e.BulletHit = RiflemanFixture.Marker("impact");
         });
+        var edge = new SceneObject("Damage edge");
+        edge.SetActive(false);
+        new SceneObject("DamageDirection").AddComponent(new DamageDirection
+        {
+            edges = [edge.AddComponent(new Image())],
+            viewer = f.Level.Rig.MainCamera.Transform,
+        });
 
         f.Seconds(1.2f);
 
@@ -40,6 +49,8 @@ public class RiflemanRifleTests
             Assert.Same(r.muzzlepoint, SceneObject.Find("flash")!.Transform.Parent);
             Assert.NotNull(SceneObject.Find("blood"));
             Assert.Null(SceneObject.Find("impact"));
+            // The player is shown where the shots come from.
+            Assert.True(edge.ActiveSelf);
         }
         else
         {
@@ -48,6 +59,7 @@ public class RiflemanRifleTests
             Assert.InRange(Shots(), 8, 12);
             Assert.Null(SceneObject.Find("flash"));
             Assert.Null(SceneObject.Find("blood"));
+            Assert.False(edge.ActiveSelf);
         }
         Assert.True(Vector3.Dot(Vector3.Normalize(r.AimDirection), -Vector3.UnitZ) > 0.99f, $"aimed along {r.AimDirection}");
     }
