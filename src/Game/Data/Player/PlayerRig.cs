@@ -33,6 +33,9 @@ public static class PlayerRig
     /// <summary>The held gun's layer: only the gun-view camera draws it, so the gun never clips into walls.</summary>
     public const int GunLayer = 9;
 
+    /// <summary>Marks for the minimap only (the enemies' arrows): the main camera leaves them out.</summary>
+    public const int MinimapLayer = 10;
+
     public const float Height = 1.8f;
     public const float Radius = 0.4f;
     public const float EyeHeight = 1.6f;
@@ -66,7 +69,7 @@ public static class PlayerRig
             FieldOfView = MainFieldOfView,
             NearClip = 0.05f,
             ClearMode = CameraClear.Sky,
-            CullingMask = ~(1 << GunLayer),
+            CullingMask = ~(1 << GunLayer | 1 << MinimapLayer),
         });
         head.Tag = Camera.MainCameraTag;
         head.Name = MainCameraName;

@@ -1,0 +1,178 @@
+using System.Numerics;
+using UrbanSiege.Game.Data.Sounds;
+using UrbanSiege.Game.Enemies;
+using UrbanSiege.Game.Hits;
+using UrbanSiege.Platform.Animation;
+using UrbanSiege.Platform.Audio;
+using UrbanSiege.Platform.Navigation;
+using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Rendering;
+using UrbanSiege.Platform.Scene;
+
+namespace UrbanSiege.Game.Data.Enemies;
+
+/// <summary>
+/// The enemy soldiers' templates. <see cref="Rifleman"/> builds the waypoint rifleman whole: the skeleton in
+/// fatigues with his rifle, the behaviour with its tuned values, its state machine, agent, rifle sound,
+/// body and blocking box, hit zones, kick trigger, health bar and minimap arrow. <see cref="PlaceRifleman"/>
+/// puts one in the scene with a patrol loop. A rifleman must stand at the top of the scene (the hit zones
+/// find their enemy as the topmost object above them).
+/// </summary>
+public static class Soldiers
+{
+    public const string RiflemanName = "Rifleman";
+    public const string NodeTag = "node";
+    public const string BodyName = "Body";
+    public const string HeadName = "Head zone";
+    public const string KickTriggerName = "KickTrigger";
+    public const string EyeName = "Eye";
+    public const string RifleName = "Rifle";
+    public const string ModelName = "Model";
+    public const string MuzzleName = "MuzzlePoint";
+    public const string BulletPointName = "BulletPoint";
+    public const string ShellSpawnName = "ShellSpawn";
+
+    // Sight and shooting. At 30 m a rifleman should be a threat, not a wall of lead. A spread of S throws
+    // each shot off its line by up to S thousandths of its length across and up, evenly: at 30 m, ±1.05 m
+    // for S = 35. Laid on the middle of the player (0.8 m wide, 1.8 m tall), 0.8 / 2.1 of the shots pass
+    // within his width and 1.8 / 2.1 within his height: a third of them hit him (32 % measured on his
+    // capsule); at 10 m nearly every shot does, and past 50 m none reaches. At one shot every 0.4 s and
+    // 2 points a hit, a rifleman costs a standing player about 1.7 points a second at 30 m and 5 close up:
+    // a fight at range can be taken, one up close must be won quickly. He sees 40 m down a street, a little
+    // beyond his shot's reach, and closes in on a player he spots at the edge of it. His turn (6 a second:
+    // each 0.02 s step closes an eighth of the angle) keeps up with a player walking across his aim at
+    // range; one running across it stays ahead of the aim, so moving is the defence it should be.
+    public const int EnemyRange = 40;
+    public const float FireRate = 0.4f;
+    public const int Spread = 35;
+    public const float TurnRate = 6f;
+    public const int ShootingRange = 30;
+
+    /// <summary>The standing height of the blocking box and of the body's hit zone.</summary>
+    public const float Height = 1.8f;
+
+    public static Template Rifleman { get; } = new(RiflemanName, Build);
+
+    /// <summary>Spawns a rifleman with his feet at <paramref name="position"/>, facing <paramref name="yawDegrees"/>
+    /// about +y, and a patrol loop through <paramref name="patrol"/> in order (back to the first after the
+    /// last): a parent object of its own whose children, tagged "node", stand at those points.</summary>
+    public static EnemyController PlaceRifleman(Vector3 position, float yawDegrees, IReadOnlyList<Vector3> patrol, string name = RiflemanName)
+    {
+        ArgumentNullException.ThrowIfNull(patrol);
+        var soldier = Rifleman.Spawn(position, Euler.ToRotation(0f, yawDegrees, 0f));
+        soldier.Name = name;
+        var rifleman = soldier.Get<EnemyController>()!;
+        rifleman.path = Path($"{name} path", patrol);
+        return rifleman;
+    }
+
+    /// <summary>A patrol loop: an object at the first point with one child tagged "node" at each point.</summary>
+    public static Transform Path(string name, IReadOnlyList<Vector3> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var path = new SceneObject(name);
+        if (points.Count > 0)
+            path.Transform.Position = points[0];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var node = new SceneObject($"Node {i}", path.Transform) { Tag = NodeTag };
+            node.Transform.Position = points[i];
+        }
+        return path.Transform;
+    }
+
+    private static SceneObject Build()
+    {
+        // The blocking box is on the layer rays skip, so a shot meets the hit zones inside it; grenades and the
+        // player's alert still find it by its tag.
+        var root = new SceneObject(RiflemanName) { Tag = EnemyController.AlertTag, Layer = Layers.IgnoreRays };
+        var bones = Skeleton(root.Transform);
+        var (rifle, model, muzzle, bulletPoint, shells) = Rifle(root.Transform);
+        var eye = Anchor(EyeName, root.Transform, new Vector3(0f, 1.7f, 0.08f));
+        HitZones(root.Transform);
+        KickTrigger(root.Transform);
+
+        root.AddComponent(new StateMachine { Definition = SoldierAnimation.Definition });
+        root.AddComponent(new NavigationAgent { Speed = 1f, AngularSpeed = 360f, Acceleration = 8f, Radius = 0.4f });
+        root.AddComponent(new SoundSource { Clip = SoundLibrary.Shared[SoundNames.EnemyRifleShot], SpatialBlend = 1f });
+        root.AddComponent(new RigidBody { Mass = 80f, IsKinematic = true, UseGravity = false, FreezeRotation = false });
+        root.AddComponent(new BoxCollider { Size = new Vector3(0.6f, Height, 0.6f), Center = new Vector3(0f, Height / 2f, 0f) });
+        root.AddComponent(new EnemyController
+        {
+            pivot = bones[SoldierBones.Chest],
+            forwardDirection = eye,
+            gun = rifle,
+            muzzlepoint = muzzle,
+            ShellSpawn = shells,
+            BulletPoint = bulletPoint,
+            healthbar = SoldierMarks.Healthbar(root.Transform),
+            enemyArrow = SoldierMarks.Arrow(root.Transform),
+            MuzzleFX = SoldierEffects.MuzzleFlash,
+            BloodFX = SoldierEffects.BloodFX,
+            BulletHit = SoldierEffects.BulletHit,
+            rotspeed = TurnRate,
+            EnemyRange = EnemyRange,
+            shootingRange = ShootingRange,
+            Spread = Spread,
+            FireRate = FireRate,
+        });
+        root.AddComponent(new SoldierPoser { Bones = bones, Rifle = rifle, RifleModel = model });
+        return root;
+    }
+
+    private static Transform[] Skeleton(Transform root)
+    {
+        var bones = new Transform[SoldierBones.Count];
+        var meshes = SoldierMeshes.ByBone;
+        for (var i = 0; i < SoldierBones.Count; i++)
+        {
+            var parent = SoldierBones.Parents[i];
+            var bone = new SceneObject(SoldierBones.Names[i], parent < 0 ? root : bones[parent]);
+            bone.Transform.LocalPosition = SoldierBones.Joints[i];
+            bone.AddComponent(new MeshView { Mesh = meshes[i], Material = SoldierMeshes.Material });
+            bones[i] = bone.Transform;
+        }
+        return bones;
+    }
+
+    // The rifle hangs from the soldier himself, not from a hand, so the rifleman can turn it freely; the pose
+    // puts it at the shoulder and the hands on it. The shot's ray starts just past the muzzle, on the rifle
+    // object, where the model's recoil does not throw it off.
+    private static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Rifle(Transform root)
+    {
+        var rifle = new SceneObject(RifleName, root).Transform;
+        var model = new SceneObject(ModelName, rifle);
+        model.Transform.LocalPosition = SoldierRifle.ModelAt;
+        model.AddComponent(new MeshView { Mesh = SoldierRifle.Mesh, Material = SoldierMeshes.Material });
+        var muzzle = Anchor(MuzzleName, model.Transform, SoldierRifle.Muzzle);
+        var shells = Anchor(ShellSpawnName, model.Transform, SoldierRifle.Ejection);
+        var bulletPoint = Anchor(BulletPointName, rifle, SoldierRifle.ModelAt + SoldierRifle.Muzzle + new Vector3(0f, 0f, 0.05f));
+        return (rifle, model.Transform, muzzle, bulletPoint, shells);
+    }
+
+    // The zones are parts of the soldier's body and keep the places they are given here, on the standing
+    // figure, where a player aims at a soldier on his feet; the poses move only the meshes.
+    private static void HitZones(Transform root)
+    {
+        var body = new SceneObject(BodyName, root) { Tag = Hit_Body.ColliderTag };
+        body.AddComponent(new CapsuleCollider { Radius = 0.26f, Height = 1.56f, Center = new Vector3(0f, 0.78f, 0f) });
+        body.AddComponent(new Hit_Body());
+        var head = new SceneObject(HeadName, root) { Tag = Hit_Head.ColliderTag };
+        head.AddComponent(new SphereCollider { Radius = 0.15f, Center = new Vector3(0f, 1.72f, 0.01f) });
+        head.AddComponent(new Hit_Head());
+    }
+
+    // In front of the right foot, where the kick lands: the player must be within reach of a kick for it to hurt.
+    private static void KickTrigger(Transform root)
+    {
+        var kick = new SceneObject(KickTriggerName, root);
+        kick.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 0.9f, 0.6f), Center = new Vector3(0.1f, 0.65f, 0.95f) });
+    }
+
+    private static Transform Anchor(string name, Transform parent, Vector3 at)
+    {
+        var anchor = new SceneObject(name, parent);
+        anchor.Transform.LocalPosition = at;
+        return anchor.Transform;
+    }
+}

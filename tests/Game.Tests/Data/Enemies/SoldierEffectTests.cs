@@ -1,0 +1,35 @@
+using System.Numerics;
+using UrbanSiege.Game.Data.Enemies;
+using UrbanSiege.Game.Hits;
+using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Rendering;
+
+namespace UrbanSiege.Game.Tests.Data.Enemies;
+
+public class SoldierEffectTests
+{
+    // The rifleman removes the flash after 0.5 s and the puffs after 1 s; each also goes by itself, has faded
+    // out by then, and can never stop a shot.
+    [Theory]
+    [InlineData("MuzzleFX", 0.5f)]
+    [InlineData("BloodFX", 1f)]
+    [InlineData("BulletHit", 1f)]
+    public void Each_effect_fades_out_within_its_lifetime_and_removes_itself(string name, float lifetime)
+    {
+        var f = new RiflemanRig();
+        var template = name switch
+        {
+            "MuzzleFX" => f.Rifleman.MuzzleFX!,
+            "BloodFX" => f.Rifleman.BloodFX!,
+            _ => f.Rifleman.BulletHit!,
+        };
+        var effect = template.Spawn(new Vector3(0f, 1f, 3f), Quaternion.Identity);
+        f.Host.Frame();
+        Assert.Contains(effect.GetAllInChildren<MeshView>(), v => v.Enabled);
+        Assert.Empty(effect.GetAllInChildren<Collider>());
+        Assert.Equal(Layers.IgnoreRays, effect.Layer);
+        Assert.Equal(lifetime, effect.Get<DestroyAfterTimeParticle>()!.timeToDestroy);
+        f.Run(lifetime - 0.05f);
+        Assert.DoesNotContain(effect.GetAllInChildren<MeshView>(), v => v.Enabled);
+    }
+}
