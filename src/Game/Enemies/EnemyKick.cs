@@ -45,6 +45,8 @@ public class EnemyKick : Script
         if (other.Tag != PlayerRig.PlayerTag || !OwnerAlive() || isKicked)
             return;
         GameManager.instance?.DecreaseHealth(30);
+        if (enemy is not null)
+            DamageDirection.instance?.FromShooter(enemy.Position);
         isKicked = true;
         CallLater(nameof(ResetKick), 0.5f);
     }

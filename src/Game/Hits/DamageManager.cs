@@ -81,7 +81,7 @@ public class DamageManager : Script
 
     /// <summary>Each part of the body takes the world placement of the enemy's part of the same name under the
     /// part of the same name, so the body falls from the pose the enemy was in.</summary>
-    private static void CopyPose(Transform from, Transform to)
+    public static void CopyPose(Transform from, Transform to)
     {
         foreach (var part in to.Children)
         {

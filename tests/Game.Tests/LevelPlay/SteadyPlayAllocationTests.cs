@@ -1,6 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.City;
 using UrbanSiege.Game.Data.Player;
+using UrbanSiege.Game.Enemies;
 using UrbanSiege.Game.Player;
 using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Audio;
@@ -70,6 +71,9 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
             Preferences.SetInt("SoundOn", 1);
         }, ScriptedInput.Parse(Play));
         Assert.Equal(7, GunHanddle.instance!.GunIndex);
+        // The walk and the fire alone: the level's riflemen, who would shoot back, are taken out first.
+        foreach (var rifleman in GameWorld.Current.LiveObjects().Where(o => o.Get<EnemyController>() is not null).ToList())
+            SceneObject.Destroy(rifleman);
         // The headless recorder writes a line for every sound; the device's backend keeps nothing.
         var sound = new Device();
         SoundOutput.Backend = sound;

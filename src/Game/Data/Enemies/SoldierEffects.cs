@@ -29,9 +29,6 @@ public static class SoldierEffects
     private static readonly Lazy<Mesh> FlashMesh = new(BuildFlash);
     private static readonly Lazy<Mesh> PuffMesh = new(BuildPuff);
 
-    // The player's own blood, the same whoever shed it.
-    private static readonly Template Blood = GunEffects.Blood();
-
     public static Template MuzzleFlash { get; } = new("MuzzleFX", () =>
     {
         var flash = new SceneObject("MuzzleFX") { Layer = Layers.IgnoreRays };
@@ -45,13 +42,14 @@ public static class SoldierEffects
         return flash;
     });
 
+    // Where a shot hits the player: his own eye is a hand's breadth from that point, so anything drawn there
+    // fills the screen (a blood puff did, in play). The hit shows on the screen's edge toward the shooter
+    // and in the health bar's shake instead, and the object only marks the spot for its second.
     public static Template BloodFX { get; } = new("BloodFX", () =>
     {
-        var blood = Blood.Spawn(Vector3.Zero, Quaternion.Identity);
-        blood.Name = "BloodFX";
-        blood.Layer = Layers.IgnoreRays;
-        blood.AddComponent(new DestroyAfterTimeParticle { timeToDestroy = PuffLifetime });
-        return blood;
+        var mark = new SceneObject("BloodFX") { Layer = Layers.IgnoreRays };
+        mark.AddComponent(new DestroyAfterTimeParticle { timeToDestroy = PuffLifetime });
+        return mark;
     });
 
     public static Template BulletHit { get; } = new("BulletHit", () =>

@@ -4,6 +4,7 @@ using UrbanSiege.Game.Enemies;
 using UrbanSiege.Game.Hits;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Audio;
+using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Navigation;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
@@ -33,18 +34,20 @@ public static class Soldiers
     public const string ShellSpawnName = "ShellSpawn";
 
     // Sight and shooting. At 30 m a rifleman should be a threat, not a wall of lead. A spread of S throws
-    // each shot off its line by up to S thousandths of its length across and up, evenly: at 30 m, ±1.05 m
-    // for S = 35. Laid on the middle of the player (0.8 m wide, 1.8 m tall), 0.8 / 2.1 of the shots pass
-    // within his width and 1.8 / 2.1 within his height: a third of them hit him (32 % measured on his
-    // capsule); at 10 m nearly every shot does, and past 50 m none reaches. At one shot every 0.4 s and
-    // 2 points a hit, a rifleman costs a standing player about 1.7 points a second at 30 m and 5 close up:
-    // a fight at range can be taken, one up close must be won quickly. He sees 40 m down a street, a little
-    // beyond his shot's reach, and closes in on a player he spots at the edge of it. His turn (6 a second:
-    // each 0.02 s step closes an eighth of the angle) keeps up with a player walking across his aim at
-    // range; one running across it stays ahead of the aim, so moving is the defence it should be.
+    // each shot off its line by up to S thousandths of its length across and up, evenly: at 30 m, ±1.35 m
+    // for S = 45. Laid on the middle of the player (0.8 m wide, 1.8 m tall), 0.8 / 2.7 of the shots pass
+    // within his width and 1.8 / 2.7 within his height: a fifth of them hit him; at 10 m most shots do, and
+    // past 50 m none reaches. At one shot every 0.6 s and 2 points a hit, a rifleman costs a standing player
+    // about 0.7 points a second at 30 m and 3 close up: three of them at range leave a player in the open
+    // most of a minute to answer, and one up close must be dealt with quickly. (Played at one shot in 0.4 s
+    // and a third of them landing, three riflemen at 30 m killed a player in the open in about 20 s, before
+    // a new player had found them.) He sees 40 m down a street, a little beyond his shot's reach, and closes
+    // in on a player he spots at the edge of it. His turn (6 a second: each 0.02 s step closes an eighth of
+    // the angle) keeps up with a player walking across his aim at range; one running across it stays ahead
+    // of the aim, so moving is the defence it should be.
     public const int EnemyRange = 40;
-    public const float FireRate = 0.4f;
-    public const int Spread = 35;
+    public const float FireRate = 0.6f;
+    public const int Spread = 45;
     public const float TurnRate = 6f;
     public const int ShootingRange = 30;
 
@@ -52,6 +55,13 @@ public static class Soldiers
     public const float Height = 1.8f;
 
     public static Template Rifleman { get; } = new(RiflemanName, Build);
+
+    /// <summary>The rifleman's dead body: the same figure in the same fatigues, its bones jointed solids
+    /// that fall from the pose they are given, and his rifle dropped beside him. It lies a while, sinks
+    /// away and removes itself.</summary>
+    public static Template DeadBody { get; } = new(DeadBodyName, BuildDeadBody);
+
+    public const string DeadBodyName = "Dead rifleman";
 
     /// <summary>Spawns a rifleman with his feet at <paramref name="position"/>, facing <paramref name="yawDegrees"/>
     /// about +y, and a patrol loop through <paramref name="patrol"/> in order (back to the first after the
@@ -117,7 +127,42 @@ public static class Soldiers
             FireRate = FireRate,
         });
         root.AddComponent(new SoldierPoser { Bones = bones, Rifle = rifle, RifleModel = model });
+        // A hitscan kill goes limp through the death step; a bullet's kill swaps the body in at once. Either
+        // way the body is a ragdoll that removes itself, one variant for every zone's suffix.
+        root.AddComponent(new DamageManager { deadbody = [DeadBody, DeadBody, DeadBody], deadBodyRemovesItself = true });
+        root.AddComponent(new SoldierDeath { deadBody = DeadBody, figure = bones[SoldierBones.Pelvis], rifle = rifle });
         return root;
+    }
+
+    private static SceneObject BuildDeadBody()
+    {
+        // On the layer rays skip: a body on the street neither stops the player's shots nor hides him from a
+        // rifleman's eye.
+        var root = new SceneObject(DeadBodyName) { Layer = Layers.IgnoreRays };
+        Skeleton(root.Transform);
+        foreach (var bone in root.Transform.Children)
+            SetLayer(bone, Layers.IgnoreRays);
+        root.AddComponent(new Ragdoll(SoldierRagdoll.Bones));
+        // The rifle falls from his hands on its own.
+        var rifle = new SceneObject(RifleName, root.Transform) { Layer = Layers.IgnoreRays };
+        var model = new SceneObject(ModelName, rifle.Transform) { Layer = Layers.IgnoreRays };
+        model.Transform.LocalPosition = SoldierRifle.ModelAt;
+        model.AddComponent(new MeshView { Mesh = SoldierRifle.Mesh, Material = SoldierMeshes.Material });
+        var bounds = SoldierRifle.Mesh.LocalBounds;
+        rifle.AddComponent(new RigidBody { Mass = 3.5f, IgnoresMovers = true });
+        rifle.AddComponent(new BoxCollider
+        {
+            Size = Vector3.Max(bounds.Max - bounds.Min, new Vector3(0.04f)),
+            Center = SoldierRifle.ModelAt + (bounds.Min + bounds.Max) / 2f,
+        });
+        return root;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.Owner.Layer = layer;
+        foreach (var child in t.Children)
+            SetLayer(child, layer);
     }
 
     private static Transform[] Skeleton(Transform root)
@@ -167,6 +212,7 @@ public static class Soldiers
     {
         var kick = new SceneObject(KickTriggerName, root);
         kick.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 0.9f, 0.6f), Center = new Vector3(0.1f, 0.65f, 0.95f) });
+        kick.AddComponent(new EnemyKick { enemy = root });
     }
 
     private static Transform Anchor(string name, Transform parent, Vector3 at)

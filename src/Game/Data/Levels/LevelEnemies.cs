@@ -13,16 +13,17 @@ public static class LevelEnemies
 
     private static readonly EnemyPlacement[][] DayLevels =
     [
-        // Level 1: three riflemen up the street, met one after another. The nearest walks across the
-        // street ahead; the second patrols the first crossing; the third paces the far pavement, so a
-        // player who pushes on meets a fresh one instead of all three at once.
+        // Level 1: three riflemen met one after another up the street, each just beyond sight of the
+        // start. The first walks the first crossing; the second paces the side street beyond the corner,
+        // out of sight until the player reaches the crossing; the third walks the far stretch, so a player
+        // who pushes on meets a fresh one rather than all three at once.
         [
-            new(EnemyKind.Rifleman, new(-36f, West, -20f), 180f,
-                [new(-35f, West, -20f), new(-41f, West, -22f), new(-41f, West, -28f), new(-35f, West, -26f)]),
-            new(EnemyKind.Rifleman, new(-30f, West, -9f), 270f,
-                [new(-30f, West, -9f), new(-22f, West, -8f), new(-22f, West, -11f), new(-33f, West, -10f)]),
-            new(EnemyKind.Rifleman, new(-41f, West, 12f), 180f,
-                [new(-41f, West, 12f), new(-41f, West, 2f), new(-36f, West, 4f), new(-36f, West, 14f)]),
+            new(EnemyKind.Rifleman, new(-36f, West, -6f), 90f,
+                [new(-36f, West, -6f), new(-41f, West, -7f), new(-41f, West, -11f), new(-35f, West, -11f)]),
+            new(EnemyKind.Rifleman, new(-19f, West, -9f), 270f,
+                [new(-19f, West, -9f), new(-12f, West, -8f), new(-12f, West, -11f), new(-20f, West, -10f)]),
+            new(EnemyKind.Rifleman, new(-40f, West, 14f), 180f,
+                [new(-40f, West, 14f), new(-40f, West, 4f), new(-36f, West, 5f), new(-36f, West, 16f)]),
         ],
     ];
 

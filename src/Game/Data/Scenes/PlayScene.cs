@@ -97,7 +97,7 @@ public static class PlayScene
             Player = rig.Player,
             playerRoot = rig.Player.Transform,
             TotalEnemys_OnLevel = [.. Enumerable.Range(0, levelCount).Select(DayEnemies)],
-            Levels = [.. Enumerable.Range(0, levelCount).Select(i => new SceneObject($"Level {i + 1}"))],
+            Levels = [.. Enumerable.Range(0, levelCount).Select(LevelContent)],
             LevelsImage = hud.LevelSelect.LevelsImage,
             LockLevels = [.. hud.LevelSelect.LockLevels],
         });
@@ -125,6 +125,15 @@ public static class PlayScene
         Wire(ui, hud);
         Bind(ui, hud);
         game.uiManager = ui;
+    }
+
+    // Made switched off, so a level's enemies are placed only when that level is the one played.
+    private static SceneObject LevelContent(int level)
+    {
+        var content = new SceneObject($"Level {level + 1}");
+        content.SetActive(false);
+        content.AddComponent(new LevelFight { enemies = LevelEnemies.Day(level) });
+        return content;
     }
 
     /// <summary>The shop's gun lists: read from the gun files when the shop has written them, else the

@@ -12,7 +12,6 @@ public class SoldierEffectTests
     // out by then, and can never stop a shot.
     [Theory]
     [InlineData("MuzzleFX", 0.5f)]
-    [InlineData("BloodFX", 1f)]
     [InlineData("BulletHit", 1f)]
     public void Each_effect_fades_out_within_its_lifetime_and_removes_itself(string name, float lifetime)
     {
@@ -20,7 +19,6 @@ public class SoldierEffectTests
         var template = name switch
         {
             "MuzzleFX" => f.Rifleman.MuzzleFX!,
-            "BloodFX" => f.Rifleman.BloodFX!,
             _ => f.Rifleman.BulletHit!,
         };
         var effect = template.Spawn(new Vector3(0f, 1f, 3f), Quaternion.Identity);
@@ -31,5 +29,17 @@ public class SoldierEffectTests
         Assert.Equal(lifetime, effect.Get<DestroyAfterTimeParticle>()!.timeToDestroy);
         f.Run(lifetime - 0.05f);
         Assert.DoesNotContain(effect.GetAllInChildren<MeshView>(), v => v.Enabled);
+    }
+
+    // A shot that hits the player marks the spot right in front of his eye: anything drawn there would fill
+    // the screen, so the mark is never seen, only removed after its second.
+    [Fact]
+    public void Where_a_shot_hits_the_player_nothing_is_drawn()
+    {
+        var f = new RiflemanRig();
+        var mark = f.Rifleman.BloodFX!.Spawn(new Vector3(0f, 1f, 3f), Quaternion.Identity);
+        f.Host.Frame();
+        Assert.Empty(mark.GetAllInChildren<MeshView>());
+        Assert.Equal(1f, mark.Get<DestroyAfterTimeParticle>()!.timeToDestroy);
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using UrbanSiege.Game.Hits;
+using UrbanSiege.Platform.Kit;
+using UrbanSiege.Platform.Rendering;
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Timing;
+
+namespace UrbanSiege.Game.Enemies;
+
+/// <summary>
+/// A rifleman's fall into a limp body. The death pose starts the fall (thrown back at once, or the knees
+/// buckling first); then the living figure is hidden and a dead body in its pose takes over, pushed away
+/// from the shot, harder by a shotgun's blast. The rifleman's own death step goes on underneath and
+/// removes the living object as before; the body lies a while longer and removes itself.
+/// </summary>
+public sealed class SoldierDeath : Script
+{
+    /// <summary>The body that takes over.</summary>
+    public Template? deadBody;
+
+    /// <summary>The living figure's root bone and rifle, hidden when the body takes over.</summary>
+    public Transform? figure;
+    public Transform? rifle;
+
+    /// <summary>Seconds of the death pose before the body goes limp: thrown back ("Kali_death"), or the
+    /// knees buckling ("Kali_Dying").</summary>
+    public float thrownAfter = 0.12f;
+    public float buckledAfter = 0.55f;
+
+    /// <summary>Newton-seconds of the shot's push on the chest; a person of 80 kg moves off at about a
+    /// third of a metre a second, a shotgun's blast about three quarters.</summary>
+    public float push = 28f;
+    public float shotgunPush = 60f;
+
+    private EnemyController? _rifleman;
+    private float _dead;
+    private bool _limp;
+    private bool _shotgun;
+
+    /// <summary>The body that took over, once it has.</summary>
+    public SceneObject? Body { get; private set; }
+
+    protected override void OnFirstFrame() => _rifleman = Get<EnemyController>();
+
+    protected override void OnFrame()
+    {
+        if (_limp || _rifleman is not { isDead: true } rifleman)
+            return;
+        _shotgun |= rifleman.iskilledByShotGun;
+        _dead += GameTime.FrameDelta;
+        if (_dead < (rifleman.DeathIndex == 1 ? thrownAfter : buckledAfter))
+            return;
+        _limp = true;
+        GoLimp();
+    }
+
+    private void GoLimp()
+    {
+        if (deadBody is null)
+            return;
+        Body = deadBody.Spawn(Transform.Position, Transform.Rotation);
+        DamageManager.CopyPose(Transform, Body.Transform);
+        figure?.Owner.SetActive(false);
+        rifle?.Owner.SetActive(false);
+        if (Body.Get<Ragdoll>() is not { } ragdoll || ragdoll.Body("Chest") is not { } chest)
+            return;
+        // Away from whoever fired (the player's eye), along the ground and a little up.
+        var from = Camera.Main?.Transform.Position ?? Transform.Position - Transform.Forward;
+        var away = chest.Transform.Position - from;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -Transform.Forward;
+        var impulse = (away + new Vector3(0f, 0.25f, 0f)) * (_shotgun ? shotgunPush : push);
+        ragdoll.ApplyImpulse(impulse, chest.Transform.Position, "Chest");
+    }
+}

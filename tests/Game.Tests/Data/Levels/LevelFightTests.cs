@@ -1,0 +1,68 @@
+using System.Numerics;
+using UrbanSiege.Game.Data.Enemies;
+using UrbanSiege.Game.Data.Levels;
+using UrbanSiege.Game.Data.Scenes;
+using UrbanSiege.Game.Enemies;
+using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Tests.LevelPlay;
+using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Kit;
+using UrbanSiege.Platform.Navigation;
+using UrbanSiege.Platform.Scene;
+
+namespace UrbanSiege.Game.Tests.Data.Levels;
+
+public class LevelFightTests
+{
+    private static EnemyController[] Riflemen() =>
+        [.. GameWorld.Current.LiveObjects().Select(o => o.Get<EnemyController>()).OfType<EnemyController>()];
+
+    // Level 1 is won by killing every rifleman: the level counts three, and three stand in the city, each
+    // on walkable ground with every node of his loop, none of them where the player starts.
+    [Fact]
+    public void Day_level_one_places_as_many_riflemen_as_it_counts_each_on_walkable_ground()
+    {
+        using var run = new DaySceneRun();
+        Navigation.Bake();
+        var riflemen = Riflemen();
+        Assert.Equal(3, riflemen.Length);
+        Assert.Equal(PlayScene.DayEnemies(0), LevelEnemies.Day(0).Count);
+        Assert.Equal(3, GameManager.instance!.EnemyCount);
+        var start = StartPoints.Day(0)!.Value.Position;
+        foreach (var placement in LevelEnemies.Day(0))
+        {
+            Assert.Equal(EnemyKind.Rifleman, placement.Kind);
+            Assert.True(Vector3.Distance(placement.Position, start) > 40f, "a rifleman in sight of the start fires before the player has looked round");
+            foreach (var point in placement.Patrol.Append(placement.Position))
+                Assert.True(Navigation.NearestPoint(point, out var on, 1f) && Vector3.Distance(on, point) < 0.6f, $"{point} is off the walkable area");
+        }
+        // Each carries his kick and his dead bodies.
+        Assert.All(riflemen, r => Assert.NotNull(r.Owner.Transform.Find(Soldiers.KickTriggerName)!.Owner.Get<EnemyKick>()));
+        Assert.Empty(LevelEnemies.Day(1)); // the other levels' fights come with the campaign
+    }
+
+    // A kill by the gun: the rifleman counts himself off the level, then goes limp as a ragdoll in his pose,
+    // pushed away from the player, and his living figure is hidden; the body lies on after he is removed.
+    [Fact]
+    public void A_killed_rifleman_goes_limp_as_a_ragdoll_that_outlives_him()
+    {
+        using var run = new DaySceneRun();
+        var rifleman = Riflemen()[0];
+        var death = rifleman.Get<SoldierDeath>()!;
+        var chestBefore = rifleman.Owner.Transform.Find("Pelvis/Spine/Chest")!.Position;
+        rifleman.HitDamage(500);
+        Assert.Equal(2, GameManager.instance!.EnemyCount);
+        for (var i = 0; i < 60 && death.Body is null; i++)
+            run.Host.Frame();
+        var body = death.Body!;
+        Assert.NotNull(body.Get<Ragdoll>());
+        Assert.False(rifleman.Owner.Transform.Find("Pelvis")!.Owner.ActiveInHierarchy);
+        var chest = body.Get<Ragdoll>()!.Body("Chest")!.Transform;
+        Assert.True(Vector3.Distance(chest.Position, chestBefore) < 1.2f, "the body takes over from the living pose");
+        for (var i = 0; i < 300; i++)
+            run.Host.Frame();
+        Assert.True(rifleman.Owner.IsDestroyed);
+        Assert.False(body.IsDestroyed);
+        Assert.True(chest.Position.Y < chestBefore.Y - 0.6f, "the body has fallen");
+    }
+}
