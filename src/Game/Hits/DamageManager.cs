@@ -53,10 +53,12 @@ public class DamageManager : Script
         distancedamage = distance;
         if (hp > 0)
             return false;
+        // A bullet's zone hurts the enemy itself before it reaches here; an enemy that died of it has been
+        // counted off by its own death step, and counting it again would end the level one enemy early.
         if (!isDead)
         {
             isDead = true;
-            if (GameManager.instance is { } game)
+            if (GameManager.instance is { } game && !ZoneEnemy.Of(Owner).Dead)
                 game.EnemyCount--;
         }
         return true;

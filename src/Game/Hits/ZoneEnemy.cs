@@ -34,6 +34,9 @@ internal readonly struct ZoneEnemy
     /// <summary>An enemy of one of the three kinds that is not dead yet.</summary>
     public bool Alive => (_patrol?.isDead ?? _rifleman?.isDead ?? _grenadier?.isDead) == false;
 
+    /// <summary>An enemy of one of the three kinds that has died: its own death step has counted it.</summary>
+    public bool Dead => (_patrol?.isDead ?? _rifleman?.isDead ?? _grenadier?.isDead) == true;
+
     public void Hurt(int damage)
     {
         if (_patrol is not null)

@@ -110,6 +110,11 @@ public partial class NewGun
         if (copy is null)
             return;
         copy.Transform.LookAt(copy.Transform.Position + direction);
+        if (copy.Get<BulletLaunch>() is { } bullet)
+        {
+            bullet.damage = damage;
+            bullet.firedFrom = camera.Transform.Position;
+        }
         Destroy(copy, LifeTimeBullet);
     }
 

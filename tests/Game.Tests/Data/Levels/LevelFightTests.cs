@@ -1,9 +1,11 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.Enemies;
+using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Levels;
 using UrbanSiege.Game.Data.Scenes;
 using UrbanSiege.Game.Enemies;
 using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Player;
 using UrbanSiege.Game.Tests.LevelPlay;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Kit;
@@ -64,5 +66,30 @@ public class LevelFightTests
         Assert.True(rifleman.Owner.IsDestroyed);
         Assert.False(body.IsDestroyed);
         Assert.True(chest.Position.Y < chestBefore.Y - 0.6f, "the body has fallen");
+    }
+
+    // The sniper's bullet reaches the zone it flies through, however far it goes in one step: a head shot
+    // kills the rifleman, who is counted off the level once (by his own death, not again by his damage
+    // receiver), and his body is swapped for a limp one at once.
+    [Fact]
+    public void A_sniper_bullet_through_the_head_kills_a_rifleman_who_is_counted_once_and_swapped_for_his_body()
+    {
+        using var run = new DaySceneRun();
+        var rifleman = Riflemen()[0];
+        run.Host.Frame();
+        var aim = rifleman.Transform.Position + new Vector3(0f, 1.72f, 0f); // the middle of the head zone
+        var from = aim + new Vector3(0f, 0f, -30f);
+        var bullet = GunEffects.SniperBullet().Spawn(from, Quaternion.Identity);
+        bullet.Transform.LookAt(aim);
+        bullet.Get<BulletLaunch>()!.damage = 80;
+        for (var i = 0; i < 30 && !rifleman.isDead; i++)
+            run.Host.Frame();
+        Assert.True(rifleman.isDead);
+        Assert.Equal(2, GameManager.instance!.EnemyCount);
+        Assert.False(rifleman.Owner.ActiveSelf);
+        Assert.Contains(GameWorld.Current.LiveObjects(), o => o.Name == Soldiers.DeadBodyName && o.Get<Ragdoll>() is not null);
+        for (var i = 0; i < 60; i++)
+            run.Host.Frame();
+        Assert.Equal(2, GameManager.instance.EnemyCount);
     }
 }
