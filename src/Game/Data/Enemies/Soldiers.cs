@@ -34,20 +34,20 @@ public static class Soldiers
     public const string ShellSpawnName = "ShellSpawn";
 
     // Sight and shooting. At 30 m a rifleman should be a threat, not a wall of lead. A spread of S throws
-    // each shot off its line by up to S thousandths of its length across and up, evenly: at 30 m, ±1.35 m
-    // for S = 45. Laid on the middle of the player (0.8 m wide, 1.8 m tall), 0.8 / 2.7 of the shots pass
-    // within his width and 1.8 / 2.7 within his height: a fifth of them hit him; at 10 m most shots do, and
-    // past 50 m none reaches. At one shot every 0.6 s and 2 points a hit, a rifleman costs a standing player
-    // about 0.7 points a second at 30 m and 3 close up: three of them at range leave a player in the open
-    // most of a minute to answer, and one up close must be dealt with quickly. (Played at one shot in 0.4 s
-    // and a third of them landing, three riflemen at 30 m killed a player in the open in about 20 s, before
-    // a new player had found them.) He sees 40 m down a street, a little beyond his shot's reach, and closes
-    // in on a player he spots at the edge of it. His turn (6 a second: each 0.02 s step closes an eighth of
-    // the angle) keeps up with a player walking across his aim at range; one running across it stays ahead
-    // of the aim, so moving is the defence it should be.
+    // each shot off its line by up to S thousandths of its length across and up, evenly: at 30 m, ±1.5 m
+    // for S = 50. Laid on the middle of the player (0.8 m wide, 1.8 m tall), 0.8 / 3 of the shots pass
+    // within his width and 1.8 / 3 within his height: one in six hits him; at 10 m half of them do, and
+    // up close nearly all; past 50 m none reaches. At one shot every 0.9 s and 2 points a hit, a rifleman
+    // costs a standing player about 0.35 points a second at 30 m and 2 up close: a fight at range can be
+    // taken in the open, one up close must be won in a few seconds. (Played at a shot every 0.4 s with a
+    // third landing at 30 m, and then every 0.6 s with a fifth, two riflemen killed a player fighting in
+    // the open in under half a minute on level 1.) He sees 40 m down a street, a little beyond his shot's
+    // reach, and closes in on a player he spots at the edge of it. His turn (6 a second: each 0.02 s step
+    // closes an eighth of the angle) keeps up with a player walking across his aim at range; one running
+    // across it stays ahead of the aim, so moving is the defence it should be.
     public const int EnemyRange = 40;
-    public const float FireRate = 0.6f;
-    public const int Spread = 45;
+    public const float FireRate = 0.9f;
+    public const int Spread = 50;
     public const float TurnRate = 6f;
     public const int ShootingRange = 30;
 

@@ -127,9 +127,9 @@ public class RiflemanTemplateTests
     }
 
     // A rifleman 30 m off, his rifle laid on the player's middle, firing with his spread as the rifle's shot
-    // rule draws it: roughly one round in five should find the player.
+    // rule draws it: roughly one round in six should find the player.
     [Fact]
-    public void At_thirty_metres_his_spread_lands_about_a_fifth_of_his_shots()
+    public void At_thirty_metres_his_spread_lands_about_a_sixth_of_his_shots()
     {
         var f = new RiflemanRig();
         PlayerRig.Build(new Vector3(0f, 0f, 30f), 180f);
@@ -145,6 +145,6 @@ public class RiflemanTemplateTests
             if (Physics.Raycast(r.BulletPoint!.Position, r.BulletPoint.Forward + spread, out var hit, 50f) && hit.Object.Tag == PlayerRig.PlayerTag)
                 hits++;
         }
-        Assert.InRange(hits / (float)shots, 0.15f, 0.27f);
+        Assert.InRange(hits / (float)shots, 0.11f, 0.22f);
     }
 }
