@@ -63,6 +63,9 @@ public static class Soldiers
 
     public const string DeadBodyName = "Dead rifleman";
 
+    /// <summary>Seconds a dead body lies before it sinks away.</summary>
+    public const float DeadBodyLifetime = 45f;
+
     /// <summary>Spawns a rifleman with his feet at <paramref name="position"/>, facing <paramref name="yawDegrees"/>
     /// about +y, and a patrol loop through <paramref name="patrol"/> in order (back to the first after the
     /// last): a parent object of its own whose children, tagged "node", stand at those points.</summary>
@@ -142,7 +145,9 @@ public static class Soldiers
         Skeleton(root.Transform);
         foreach (var bone in root.Transform.Children)
             SetLayer(bone, Layers.IgnoreRays);
-        root.AddComponent(new Ragdoll(SoldierRagdoll.Bones));
+        // Long enough that the fallen of a fight still lie there when the player walks past them (20 s
+        // was gone before the next rifleman had been dealt with); a level's few bodies never pile up.
+        root.AddComponent(new Ragdoll(SoldierRagdoll.Bones) { Lifetime = DeadBodyLifetime });
         // The rifle falls from his hands on its own.
         var rifle = new SceneObject(RifleName, root.Transform) { Layer = Layers.IgnoreRays };
         var model = new SceneObject(ModelName, rifle.Transform) { Layer = Layers.IgnoreRays };

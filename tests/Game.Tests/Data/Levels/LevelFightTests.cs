@@ -57,7 +57,7 @@ public class LevelFightTests
         for (var i = 0; i < 60 && death.Body is null; i++)
             run.Host.Frame();
         var body = death.Body!;
-        Assert.NotNull(body.Get<Ragdoll>());
+        Assert.Equal(45f, body.Get<Ragdoll>()!.Lifetime);
         Assert.False(rifleman.Owner.Transform.Find("Pelvis")!.Owner.ActiveInHierarchy);
         var chest = body.Get<Ragdoll>()!.Body("Chest")!.Transform;
         Assert.True(Vector3.Distance(chest.Position, chestBefore) < 1.2f, "the body takes over from the living pose");
