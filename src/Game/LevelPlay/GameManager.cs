@@ -164,7 +164,7 @@ public class GameManager : Script
             if (uiManager?.Healthbar is { } bar)
                 bar.FillAmount = HP / maxHealth;
             if (uiManager?.healthObject is { } health)
-                Tweens.ShakePosition(health, 1f, 3f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true).WithEasing(Easing.Linear);
+                ShakeHealth(health);
             return;
         }
         if (uiManager?.Healthbar is { } empty)
@@ -173,6 +173,20 @@ public class GameManager : Script
             return;
         Ads();
         StartSequence(PlayerDeath());
+    }
+
+    // Hits come faster than a shake lasts, and each starts its own: finished shakes are played again
+    // rather than made anew, so a fight makes no garbage for them.
+    private readonly List<Tween> _healthShakes = [];
+
+    private void ShakeHealth(Transform health)
+    {
+        foreach (var shake in _healthShakes)
+        {
+            if (shake.Replay())
+                return;
+        }
+        _healthShakes.Add(Tweens.ShakePosition(health, 1f, 3f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true).WithEasing(Easing.Linear));
     }
 
     private static void Ads() => GoogleAdMobController.Relay(static ads =>

@@ -88,7 +88,8 @@ internal sealed class Shake
     {
         var wanted = MathF.Round(_duration * _vibrato);
         var count = float.IsNaN(wanted) ? 1 : (int)Math.Clamp(wanted, 1f, MaxOffsets);
-        var points = new Vector3[count + 2];
+        // A replayed shake draws its new path over the last one: the ends stay at rest.
+        var points = _points.Length == count + 2 ? _points : new Vector3[count + 2];
         // A shake with no depth (a UI element) turns in its plane, so no offset is wasted on the unseen axis.
         var flat = _strength.Z == 0f;
         var maxTurn = Math.Clamp(_randomness, 0f, 180f);

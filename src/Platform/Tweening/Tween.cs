@@ -18,7 +18,7 @@ public sealed class Tween
     private readonly float _duration;
     private readonly Action _begin;
     private readonly Action<float> _apply;
-    private readonly double _createdAt;
+    private double _createdAt;
     private float _delay;
     private int _loops = 1;
     private LoopKind _loopKind;
@@ -38,6 +38,9 @@ public sealed class Tween
         // the frame's time that had passed before it existed.
         _createdAt = GameTime.PreciseNow;
     }
+
+    /// <summary>In the world's list of tweens to advance; a replayed tween must not be listed twice.</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>Not yet finished and not killed; true during the start delay too.</summary>
     public bool IsPlaying { get; private set; } = true;
@@ -109,6 +112,24 @@ public sealed class Tween
     }
 
     internal void Stop() => IsPlaying = false;
+
+    /// <summary>
+    /// Plays a finished or killed tween again from the start, set up as it was: it reads its start value
+    /// anew and waits its delay again. Something that tweens over and over (a shake on every hit) keeps its
+    /// tweens instead of making new ones each time. A tween still playing is left as it is: false.
+    /// </summary>
+    public bool Replay()
+    {
+        if (IsPlaying)
+            return false;
+        IsPlaying = true;
+        IsComplete = false;
+        _started = false;
+        _createdAt = GameTime.PreciseNow;
+        if (!Listed)
+            GameWorld.Current.Tweens.Add(this);
+        return true;
+    }
 
     internal void Advance(double now)
     {

@@ -22,7 +22,11 @@ internal sealed class TweenRunner
         }
     }
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    public void Add(Tween tween)
+    {
+        tween.Listed = true;
+        _tweens.Add(tween);
+    }
 
     public void Advance()
     {
@@ -32,7 +36,16 @@ internal sealed class TweenRunner
         var count = _tweens.Count;
         for (var i = 0; i < count && i < _tweens.Count; i++)
             _tweens[i].Advance(now);
-        _tweens.RemoveAll(static t => !t.IsPlaying);
+        _tweens.RemoveAll(static t => Unlisted(t));
+    }
+
+    // A finished tween leaves the list, and knows it has, so replaying it lists it again.
+    private static bool Unlisted(Tween tween)
+    {
+        if (tween.IsPlaying)
+            return false;
+        tween.Listed = false;
+        return true;
     }
 
     public int KillAll(object target, bool complete)
@@ -53,7 +66,10 @@ internal sealed class TweenRunner
     public void Clear()
     {
         foreach (var t in _tweens)
+        {
             t.Stop();
+            t.Listed = false;
+        }
         _tweens.Clear();
     }
 }

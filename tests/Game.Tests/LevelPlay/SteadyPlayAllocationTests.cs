@@ -2,6 +2,7 @@ using System.Numerics;
 using UrbanSiege.Game.Data.City;
 using UrbanSiege.Game.Data.Player;
 using UrbanSiege.Game.Enemies;
+using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Game.Player;
 using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Audio;
@@ -72,8 +73,7 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
         }, ScriptedInput.Parse(Play));
         Assert.Equal(7, GunHanddle.instance!.GunIndex);
         // The walk and the fire alone: the level's riflemen, who would shoot back, are taken out first.
-        foreach (var rifleman in GameWorld.Current.LiveObjects().Where(o => o.Get<EnemyController>() is not null).ToList())
-            SceneObject.Destroy(rifleman);
+        RemoveRiflemen();
         // The headless recorder writes a line for every sound; the device's backend keeps nothing.
         var sound = new Device();
         SoundOutput.Backend = sound;
@@ -111,6 +111,38 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
         Assert.True(changed > shots, $"{changed} changes of HUD text for {shots} shots and the clock");
         Assert.All(agents, a => Assert.True(a.HasPath, $"{a.Owner.Name} has no path"));
         Assert.Equal(new long[Measured], perFrame);
+    }
+
+    // In a fight the player is hit again and again: the health bar's fill, its shake, the hit sound and
+    // the glow toward the shooter. Once the first few hits have set up what they keep, a hit makes nothing,
+    // however fast they come (here two a second, each shake still running when the next starts).
+    [Fact]
+    public void BeingHitByRiflemenAllocatesNothingOnceAFewHitsHaveLanded()
+    {
+        using var run = new DaySceneRun(_ => Preferences.SetInt("SoundOn", 1));
+        SoundOutput.Backend = new Device();
+        RemoveRiflemen();
+        var game = GameManager.instance!;
+        game.HP = 100_000;
+        var shooter = SceneObject.Find(PlayerRig.PlayerTag)!.Transform.Position + new Vector3(10f, 0f, 10f);
+        var perHit = new long[20];
+        for (var i = 0; i < 30; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.DecreaseHealth(2);
+            DamageDirection.instance?.FromShooter(shooter);
+            for (var f = 0; f < 30; f++)
+                run.Host.Frame();
+            if (i >= 10)
+                perHit[i - 10] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(new long[20], perHit);
+    }
+
+    private static void RemoveRiflemen()
+    {
+        foreach (var rifleman in GameWorld.Current.LiveObjects().Where(o => o.Get<EnemyController>() is not null).ToList())
+            SceneObject.Destroy(rifleman);
     }
 
     // Stands in for the sound device: counts the voices it is asked to start.

@@ -131,6 +131,33 @@ public class ShakeTests
         Assert.NotEqual(first, Record(8));
     }
 
+    // A shake played again after it ends shakes anew (a fresh path, from where the object now rests) and
+    // comes back to rest; one still playing is not restarted, and a replay makes nothing new.
+    [Fact]
+    public void AFinishedShakeReplaysFromWhereItRestsWithoutMakingAnything()
+    {
+        var t = Shaken();
+        var shake = Tweens.ShakePosition(t, 1f, 3f);
+        Run(30, 1f / 60f);
+        Assert.False(shake.Replay());
+        Run(40, 1f / 60f);
+        Assert.False(shake.IsPlaying);
+        t.LocalPosition = Start + Vector3.UnitX;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var replayed = shake.Replay();
+        var again = shake.Replay();
+        Run(12, 1f / 60f);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(replayed);
+        Assert.False(again);
+        Assert.True(Vector3.Distance(Start + Vector3.UnitX, t.LocalPosition) > 0.1f, "the replay shakes");
+        Assert.Equal(1, GameWorld.Current.Tweens.Count);
+        Run(60, 1f / 60f);
+        Assert.True(Vector3.Distance(Start + Vector3.UnitX, t.LocalPosition) < 1e-4f, $"ended at {t.LocalPosition}");
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void OverlappingShakesAddUpAndStillComeBackToRest()
     {

@@ -13,8 +13,9 @@ namespace UrbanSiege.Game.Data.Enemies;
 /// What a rifleman's shot leaves: the flash at his muzzle, blood where a round hits the player and a puff
 /// of grit where it hits anything else. The rifleman spawns each at identity rotation, so none of them
 /// depends on a turn: the flash is a star kept facing the camera, the puffs are round. Each fades by
-/// itself and removes itself (the rifleman also removes them, after 0.5 and 1 s); none has a collider, and
-/// all are on the layer rays skip.
+/// itself within its lifetime (0.5 and 1 s), after which the rifleman's pool takes it back for the next
+/// shot: a copy that removed itself would be made anew every time. None has a collider, and all are on
+/// the layer rays skip.
 /// </summary>
 public static class SoldierEffects
 {
@@ -38,7 +39,6 @@ public static class SoldierEffects
         flash.AddComponent(new Light { Kind = LightKind.Point, Color = new Colour(1f, 0.75f, 0.4f), Intensity = 2f, Range = 5f });
         // Three frames or so: long enough to catch the eye down a street, short enough to read as a flash.
         flash.AddComponent(new FadeAway { Start = 0.6f, Peak = 1f, Rise = 0.02f, Hold = 0.04f, Fall = 0.04f });
-        flash.AddComponent(new DestroyAfterTimeParticle { timeToDestroy = FlashLifetime });
         return flash;
     });
 
@@ -48,7 +48,6 @@ public static class SoldierEffects
     public static Template BloodFX { get; } = new("BloodFX", () =>
     {
         var mark = new SceneObject("BloodFX") { Layer = Layers.IgnoreRays };
-        mark.AddComponent(new DestroyAfterTimeParticle { timeToDestroy = PuffLifetime });
         return mark;
     });
 
@@ -57,7 +56,6 @@ public static class SoldierEffects
         var puff = new SceneObject("BulletHit") { Layer = Layers.IgnoreRays };
         puff.AddComponent(new MeshView { Mesh = PuffMesh.Value, Material = SoldierMeshes.Material });
         puff.AddComponent(new FadeAway { Start = 0.4f, Peak = 1.7f, Rise = 0.1f, Hold = 0.1f, Fall = 0.6f });
-        puff.AddComponent(new DestroyAfterTimeParticle { timeToDestroy = PuffLifetime });
         return puff;
     });
 

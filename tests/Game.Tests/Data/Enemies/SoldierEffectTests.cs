@@ -8,12 +8,12 @@ namespace UrbanSiege.Game.Tests.Data.Enemies;
 
 public class SoldierEffectTests
 {
-    // The rifleman removes the flash after 0.5 s and the puffs after 1 s; each also goes by itself, has faded
-    // out by then, and can never stop a shot.
+    // The rifleman's pools take the flash back after 0.5 s and the puffs after 1 s; each has faded out by then,
+    // stays in one piece for the next shot, and can never stop a shot.
     [Theory]
     [InlineData("MuzzleFX", 0.5f)]
     [InlineData("BulletHit", 1f)]
-    public void Each_effect_fades_out_within_its_lifetime_and_removes_itself(string name, float lifetime)
+    public void Each_effect_fades_out_within_its_lifetime_and_stays_whole_for_its_pool(string name, float lifetime)
     {
         var f = new RiflemanRig();
         var template = name switch
@@ -26,13 +26,13 @@ public class SoldierEffectTests
         Assert.Contains(effect.GetAllInChildren<MeshView>(), v => v.Enabled);
         Assert.Empty(effect.GetAllInChildren<Collider>());
         Assert.Equal(Layers.IgnoreRays, effect.Layer);
-        Assert.Equal(lifetime, effect.Get<DestroyAfterTimeParticle>()!.timeToDestroy);
+        Assert.Null(effect.Get<DestroyAfterTimeParticle>()); // pooled: a copy that removed itself would be made again
         f.Run(lifetime - 0.05f);
         Assert.DoesNotContain(effect.GetAllInChildren<MeshView>(), v => v.Enabled);
     }
 
     // A shot that hits the player marks the spot right in front of his eye: anything drawn there would fill
-    // the screen, so the mark is never seen, only removed after its second.
+    // the screen, so the mark is never seen.
     [Fact]
     public void Where_a_shot_hits_the_player_nothing_is_drawn()
     {
@@ -40,6 +40,6 @@ public class SoldierEffectTests
         var mark = f.Rifleman.BloodFX!.Spawn(new Vector3(0f, 1f, 3f), Quaternion.Identity);
         f.Host.Frame();
         Assert.Empty(mark.GetAllInChildren<MeshView>());
-        Assert.Equal(1f, mark.Get<DestroyAfterTimeParticle>()!.timeToDestroy);
+        Assert.Null(mark.Get<DestroyAfterTimeParticle>());
     }
 }
