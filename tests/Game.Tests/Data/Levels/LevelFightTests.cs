@@ -92,4 +92,22 @@ public class LevelFightTests
             run.Host.Frame();
         Assert.Equal(2, GameManager.instance.EnemyCount);
     }
+
+    // Level 1 is won by killing its riflemen: two dead leave it going, the third ends it with the result.
+    [Fact]
+    public void Killing_every_rifleman_of_level_one_wins_it()
+    {
+        using var run = new DaySceneRun();
+        var riflemen = Riflemen();
+        var game = GameManager.instance!;
+        foreach (var rifleman in riflemen.Take(2))
+            rifleman.HitDamage(500);
+        for (var i = 0; i < 30; i++)
+            run.Host.Frame();
+        Assert.False(game.isGameComplete);
+        riflemen[2].HitDamage(500);
+        run.Host.Frame();
+        Assert.Equal(0, game.EnemyCount);
+        Assert.True(game.isGameComplete);
+    }
 }
