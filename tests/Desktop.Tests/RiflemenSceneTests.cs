@@ -56,7 +56,7 @@ public sealed class RiflemenSceneTests : IDisposable
             var (x, y, z) = (p[0].GetSingle(), p[1].GetSingle(), p[2].GetSingle());
             // Let go a metre up, a body lies with its pelvis a hand's breadth off the street, ahead of the player.
             Assert.InRange(y - Street, 0f, 0.4f);
-            Assert.InRange(z - player.Z, 8f, 24f);
+            Assert.InRange(z - player.Z, 3f, 11f);
             Assert.InRange(x - player.X, -6f, 6f);
         }
     }

@@ -32,6 +32,7 @@ internal sealed class TestSceneRiflemenFight : Script
     // Down the street ahead, for the fight in view.
     private const float AheadNear = 10f;
     private const float AheadFar = 30f;
+    private const float BodiesAhead = 5.5f;
 
     // A placement this much above or below the player's street is on a terrace or a roof, not in the street.
     private const float StreetLevel = 1f;
@@ -109,7 +110,8 @@ internal sealed class TestSceneRiflemenFight : Script
     }
 
     // Evenly down the street ahead, left and right of its middle in turn: the even ones walk a loop across
-    // the street, the odd ones stand guard looking on down it. The bodies fall among the nearer half.
+    // the street and a little on down it, the odd ones stand guard looking on down it. The bodies fall
+    // across the street short of the nearest rifleman, where no patrol walks into them and wakes them.
     private void PlaceAhead(Vector3 centre, Vector3 forward)
     {
         forward = Vector3.Normalize(forward);
@@ -127,7 +129,7 @@ internal sealed class TestSceneRiflemenFight : Script
         }
         for (var i = 0; i < Bodies; i++)
         {
-            var at = OnGround(centre + forward * (12f + 2f * i) + right * (i - 2) * 1.6f) + new Vector3(0f, 1f, 0f);
+            var at = OnGround(centre + forward * (BodiesAhead + 0.75f * i) + right * (i - 2) * 1.6f) + new Vector3(0f, 1f, 0f);
             // Tipped well over, each its own way, so each lands and folds differently.
             var rotation = Euler.ToRotation(70f + 5f * i, Yaw(forward) + 72f * i, 15f * (i - 2));
             Soldiers.DeadBody.Spawn(at, rotation);
