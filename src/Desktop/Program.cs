@@ -49,6 +49,7 @@ public static class Program
     {
         GameScenes.Register(registry);
         TestScene.Register(registry);
+        TestSceneRiflemen.Register(registry);
     }
 
     /// <summary>Scene 0 when there is one, else the lowest registered.</summary>

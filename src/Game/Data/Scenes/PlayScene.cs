@@ -42,11 +42,18 @@ public static class PlayScene
     public static void Register(SceneRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.Register(GameScenes.Day, "Day", scene => scene
+        registry.Register(GameScenes.Day, "Day", scene => DaySteps(scene));
+    }
+
+    /// <summary>The Day scene's build steps, for a scene that is the Day scene with something added after them.</summary>
+    public static SceneBuilder DaySteps(SceneBuilder scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene
             .Step("daylight", DayLook)
             .Step("city", () => CityBuilder.Build())
             .Step("walkable area", () => new SceneObject("Walkable area").AddComponent(new NavigationSurface()))
-            .Step("player, screen and managers", () => BuildPlay(HudMode.Day, DayLevelCount)));
+            .Step("player, screen and managers", () => BuildPlay(HudMode.Day, DayLevelCount));
     }
 
     private static void DayLook()

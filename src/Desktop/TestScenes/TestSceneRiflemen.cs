@@ -1,0 +1,44 @@
+using UrbanSiege.Game.Data.Scenes;
+using UrbanSiege.Platform.Scene;
+
+namespace UrbanSiege.Desktop.TestScenes;
+
+/// <summary>
+/// The Day scene, straight into its level, with a fight of a known size for the frame-time benchmarks of
+/// the enemies. In all three the level's own riflemen are never placed, so the count is exact, and the
+/// player cannot die: <see cref="TestSceneRiflemenFight"/> raises the game manager's health to a million
+/// before the run reads it as the full bar and puts it back there every frame, counting what the shots took
+/// off, so no run ends in a game over.
+/// <list type="bullet">
+/// <item>101: 40 riflemen placed 12–35 m around the player on walkable ground he can be reached from, each
+/// told he has been spotted, so all of them chase him and shoot.</item>
+/// <item>102: the same scene with no riflemen at all, the side-by-side baseline of 101.</item>
+/// <item>103: 10 riflemen 10–30 m down the street in front of the player, half walking short loops across
+/// it and half standing guard, with a sight range of 0 so none ever notices him; and 5 dead bodies let go a
+/// metre above the street in view, which fall and settle as the run starts.</item>
+/// </list>
+/// </summary>
+public static class TestSceneRiflemen
+{
+    public const int EngagedIndex = 101;
+    public const int BaselineIndex = 102;
+    public const int InViewIndex = 103;
+
+    public const int EngagedRiflemen = 40;
+    public const int InViewRiflemen = 10;
+    public const int InViewBodies = 5;
+
+    public static void Register(SceneRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.Register(EngagedIndex, "Day city, 40 riflemen engaged",
+            scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = EngagedRiflemen, Engaged = true }));
+        registry.Register(BaselineIndex, "Day city, no riflemen",
+            scene => WithFight(scene, () => new TestSceneRiflemenFight()));
+        registry.Register(InViewIndex, "Day city, 10 riflemen and 5 ragdolls in view",
+            scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = InViewRiflemen, Bodies = InViewBodies }));
+    }
+
+    private static void WithFight(SceneBuilder scene, Func<TestSceneRiflemenFight> fight) =>
+        PlayScene.DaySteps(scene).Step("test fight", () => new SceneObject("Test fight").AddComponent(fight()));
+}
