@@ -36,18 +36,18 @@ public static class SoldierMeshes
     private static Mesh[] Build()
     {
         var upperArm = Limb(SoldierBones.UpperArmLength, 0.058f, Fatigues)
-            .AddCylinder(0.064f, 0.055f, 12, Armband, Matrix4x4.CreateTranslation(0f, -0.1f, 0f));
+            .AddCylinder(0.064f, 0.055f, 8, Armband, Matrix4x4.CreateTranslation(0f, -0.1f, 0f));
         var forearm = Limb(SoldierBones.ForearmLength, 0.05f, Fatigues)
-            .AddCylinder(0.053f, 0.05f, 10, Glove, Matrix4x4.CreateTranslation(0f, -SoldierBones.ForearmLength + 0.02f, 0f));
+            .AddCylinder(0.053f, 0.05f, 8, Glove, Matrix4x4.CreateTranslation(0f, -SoldierBones.ForearmLength + 0.02f, 0f));
         var thigh = Limb(SoldierBones.ThighLength, 0.078f, Trousers);
         var shin = Limb(SoldierBones.ShinLength, 0.062f, Trousers)
             .AddBox(new Vector3(0f, -0.02f, 0.06f), new Vector3(0.1f, 0.1f, 0.05f), Vest)
-            .AddCylinder(0.07f, 0.17f, 10, Boot, Matrix4x4.CreateTranslation(0f, -SoldierBones.ShinLength + 0.07f, 0f));
+            .AddCylinder(0.07f, 0.17f, 8, Boot, Matrix4x4.CreateTranslation(0f, -SoldierBones.ShinLength + 0.07f, 0f));
         var meshes = new Mesh[SoldierBones.Count];
         meshes[SoldierBones.Pelvis] = Pelvis().Build("Soldier pelvis");
         meshes[SoldierBones.Spine] = Belly().Build("Soldier belly");
         meshes[SoldierBones.Chest] = Chest().Build("Soldier chest");
-        meshes[SoldierBones.Neck] = new MeshBuilder().AddCylinder(0.055f, 0.14f, 10, Skin, Matrix4x4.CreateTranslation(0f, 0.04f, 0f)).Build("Soldier neck");
+        meshes[SoldierBones.Neck] = new MeshBuilder().AddCylinder(0.055f, 0.14f, 8, Skin, Matrix4x4.CreateTranslation(0f, 0.04f, 0f)).Build("Soldier neck");
         meshes[SoldierBones.Head] = Head().Build("Soldier head");
         // The same meshes on both sides, so each pair is drawn in one go.
         var (upperArmMesh, forearmMesh, handMesh) = (upperArm.Build("Soldier upper arm"), forearm.Build("Soldier forearm"), Hand().Build("Soldier hand"));
@@ -63,8 +63,11 @@ public static class SoldierMeshes
     }
 
     // A limb hanging from its joint, its round ends running a little past both joints so a bent one shows no gap.
+    // Eight sides to a limb and about as many to a head: ten soldiers and a few bodies in view are drawn on
+    // a software renderer within the frame (2,100 triangles a figure; at 3,200 the frame's p99 ran to 24 ms),
+    // and at the distances a fight is seen from the figure reads the same.
     private static MeshBuilder Limb(float length, float radius, Colour colour) =>
-        new MeshBuilder().AddCapsule(radius, length + 1.4f * radius, 12, colour, Matrix4x4.CreateTranslation(0f, -length / 2f, 0f));
+        new MeshBuilder().AddCapsule(radius, length + 1.4f * radius, 8, colour, Matrix4x4.CreateTranslation(0f, -length / 2f, 0f));
 
     private static MeshBuilder Pelvis() => new MeshBuilder()
         .AddBox(new Vector3(0f, -0.04f, 0f), new Vector3(0.33f, 0.19f, 0.22f), Trousers)
@@ -87,8 +90,8 @@ public static class SoldierMeshes
             // Straps over the shoulders and the round of each shoulder.
             .AddBox(new Vector3(-0.1f, 0.24f, 0f), new Vector3(0.07f, 0.05f, 0.24f), Vest)
             .AddBox(new Vector3(0.1f, 0.24f, 0f), new Vector3(0.07f, 0.05f, 0.24f), Vest)
-            .AddSphere(0.07f, 10, 8, Fatigues, Matrix4x4.CreateTranslation(-0.18f, 0.24f, 0f))
-            .AddSphere(0.07f, 10, 8, Fatigues, Matrix4x4.CreateTranslation(0.18f, 0.24f, 0f))
+            .AddSphere(0.07f, 8, 5, Fatigues, Matrix4x4.CreateTranslation(-0.18f, 0.24f, 0f))
+            .AddSphere(0.07f, 8, 5, Fatigues, Matrix4x4.CreateTranslation(0.18f, 0.24f, 0f))
             // Magazine pouches across the front, a pack on the back.
             .AddBox(new Vector3(0f, 0.17f, -0.15f), new Vector3(0.24f, 0.2f, 0.07f), Pouch);
         foreach (var x in (float[])[-0.11f, 0f, 0.11f])
@@ -100,11 +103,11 @@ public static class SoldierMeshes
     {
         var helmet = Matrix4x4.CreateScale(0.142f, 0.105f, 0.15f) * Matrix4x4.CreateTranslation(0f, 0.16f, -0.012f);
         return new MeshBuilder()
-            .AddSphere(0.105f, 12, 10, Skin, Matrix4x4.CreateTranslation(0f, 0.1f, 0.01f))
+            .AddSphere(0.105f, 10, 7, Skin, Matrix4x4.CreateTranslation(0f, 0.1f, 0.01f))
             .AddBox(new Vector3(0f, 0.085f, 0.117f), new Vector3(0.026f, 0.04f, 0.03f), Skin)
             .AddBox(new Vector3(-0.036f, 0.11f, 0.107f), new Vector3(0.024f, 0.012f, 0.01f), Dark)
             .AddBox(new Vector3(0.036f, 0.11f, 0.107f), new Vector3(0.024f, 0.012f, 0.01f), Dark)
-            .AddSphere(1f, 14, 10, Helmet, helmet)
+            .AddSphere(1f, 10, 7, Helmet, helmet)
             // Chin strap.
             .AddBox(new Vector3(-0.098f, 0.07f, 0.02f), new Vector3(0.01f, 0.1f, 0.018f), Dark)
             .AddBox(new Vector3(0.098f, 0.07f, 0.02f), new Vector3(0.01f, 0.1f, 0.018f), Dark);

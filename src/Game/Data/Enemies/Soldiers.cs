@@ -1,4 +1,5 @@
 using System.Numerics;
+using UrbanSiege.Game.Data.Player;
 using UrbanSiege.Game.Data.Sounds;
 using UrbanSiege.Game.Enemies;
 using UrbanSiege.Game.Hits;
@@ -101,7 +102,9 @@ public static class Soldiers
         var root = new SceneObject(RiflemanName) { Tag = EnemyController.AlertTag, Layer = Layers.IgnoreRays };
         var bones = Skeleton(root.Transform);
         var (rifle, model, muzzle, bulletPoint, shells) = Rifle(root.Transform);
-        var eye = Anchor(EyeName, root.Transform, new Vector3(0f, 1.7f, 0.08f));
+        // Just in front of the head's zone: a sight ray that starts inside the rifleman's own head meets it at
+        // once and is cast a second time past it, on every check.
+        var eye = Anchor(EyeName, root.Transform, new Vector3(0f, 1.7f, 0.17f));
         HitZones(root.Transform);
         KickTrigger(root.Transform);
 
@@ -177,7 +180,7 @@ public static class Soldiers
         for (var i = 0; i < SoldierBones.Count; i++)
         {
             var parent = SoldierBones.Parents[i];
-            var bone = new SceneObject(SoldierBones.Names[i], parent < 0 ? root : bones[parent]);
+            var bone = new SceneObject(SoldierBones.Names[i], parent < 0 ? root : bones[parent]) { Layer = PlayerRig.FigureLayer };
             bone.Transform.LocalPosition = SoldierBones.Joints[i];
             bone.AddComponent(new MeshView { Mesh = meshes[i], Material = SoldierMeshes.Material });
             bones[i] = bone.Transform;
@@ -190,8 +193,8 @@ public static class Soldiers
     // object, where the model's recoil does not throw it off.
     private static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Rifle(Transform root)
     {
-        var rifle = new SceneObject(RifleName, root).Transform;
-        var model = new SceneObject(ModelName, rifle);
+        var rifle = new SceneObject(RifleName, root) { Layer = PlayerRig.FigureLayer }.Transform;
+        var model = new SceneObject(ModelName, rifle) { Layer = PlayerRig.FigureLayer };
         model.Transform.LocalPosition = SoldierRifle.ModelAt;
         model.AddComponent(new MeshView { Mesh = SoldierRifle.Mesh, Material = SoldierMeshes.Material });
         var muzzle = Anchor(MuzzleName, model.Transform, SoldierRifle.Muzzle);

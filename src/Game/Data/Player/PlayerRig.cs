@@ -36,6 +36,10 @@ public static class PlayerRig
     /// <summary>Marks for the minimap only (the enemies' arrows): the main camera leaves them out.</summary>
     public const int MinimapLayer = 10;
 
+    /// <summary>The soldiers' figures: drawn by the main camera, left out of the minimap, which shows each
+    /// by its arrow and would otherwise pay for every figure again from above.</summary>
+    public const int FigureLayer = 11;
+
     public const float Height = 1.8f;
     public const float Radius = 0.4f;
     public const float EyeHeight = 1.6f;

@@ -13,6 +13,7 @@ using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Navigation;
+using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.UI;
@@ -180,7 +181,9 @@ public static class PlayScene
             NearClip = 1f,
             FarClip = 120f,
             Depth = -10f,
-            CullingMask = ~(1 << PlayerRig.GunLayer),
+            // Streets, buildings and the enemies' arrows: not the held gun, the soldiers' figures, or the
+            // effects and bodies on the layer rays skip, none of which the map would show at its scale.
+            CullingMask = Layers.Except(PlayerRig.GunLayer, PlayerRig.FigureLayer, Layers.IgnoreRays),
             Target = new RenderTarget(MinimapTarget, 256, 256),
             // A second pass of the city costs about as much as a tenth of the frame; the map moves a pixel
             // or so between redraws.
