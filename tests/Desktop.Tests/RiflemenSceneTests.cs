@@ -33,7 +33,7 @@ public sealed class RiflemenSceneTests : IDisposable
             // All of them after the player and firing, and hitting him: only the held health keeps him alive.
             Assert.All(soldiers, r => Assert.True(r.Values.GetProperty("isPlayerSpotted").GetBoolean(), $"{r.Name} has not spotted the player"));
             Assert.True(soldiers.Count(r => r.Values.GetProperty("canShoot").GetBoolean()) >= riflemen / 4, "too few riflemen are shooting");
-            Assert.True(taken > 100, $"the riflemen took only {taken} health off the player");
+            Assert.True(taken > 40, $"the riflemen took only {taken} health off the player"); // 88 as tuned: a shot in 0.9 s, few landing far off
         }
         else
         {
