@@ -1,4 +1,3 @@
-using UrbanSiege.Game.Sound;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
