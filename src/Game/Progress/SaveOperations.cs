@@ -21,13 +21,13 @@ public static class SaveOperations
     /// store is wiped and given its first-run values; the star and gun files are left alone. True when the
     /// reset happened. Only the menu (<paramref name="menuEntry"/>) first clears "GameLoaded", so that the
     /// next play scene opens on the level list; any other start keeps it, and a play scene opened straight
-    /// after a level was chosen starts that level.
+    /// after a level was chosen starts that level. <paramref name="markerName"/> is the marker's file name.
     /// </summary>
-    public static bool FirstRunReset(bool menuEntry)
+    public static bool FirstRunReset(bool menuEntry, string markerName = SaveFileNames.SaveData)
     {
         if (menuEntry)
             Preferences.SetInt(StoreKeys.GameLoaded, 0);
-        var marker = SaveFileNames.InDataFolder(SaveFileNames.SaveData);
+        var marker = SaveFileNames.InDataFolder(markerName);
         if (!DataFolder.IsMissing(marker))
         {
             // Something we cannot look at may well be the marker; wiping the player's coins on a guess is worse.
