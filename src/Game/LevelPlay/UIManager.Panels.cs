@@ -312,7 +312,7 @@ public partial class UIManager
 
     public void Btn_HOme()
     {
-        if (!isBulleEffectCompleted || !CanLoad(GameScenes.MainMenu))
+        if (!isBulleEffectCompleted || !SceneLoading.CanLoad(GameScenes.MainMenu))
             return;
         GameTime.Scale = 1f;
         HideAdsBanner();
@@ -334,35 +334,15 @@ public partial class UIManager
         ExternalLink.Open(Settings.Current.GameStoreLink);
     }
 
-    // A scene this build does not have (the menu, before it exists) would leave the loading screen up for
-    // good, with nothing behind it to press; the player stays where they are instead.
-    private static bool CanLoad(int index)
-    {
-        if (Scenes.Registry.Contains(index))
-            return true;
-        DebugLog.Warning($"scene {index} is not in this build; staying here");
-        return false;
-    }
-
     private void Loading(int index)
     {
-        if (!CanLoad(index))
+        if (!SceneLoading.CanLoad(index))
             return;
         loadingScreenPanel?.SetActive(true);
         StartSequence(LoadingScreen(index));
     }
 
-    // Counts frames, not game time, so a load from the paused level list still moves.
-    private IEnumerator<Wait> LoadingScreen(int _index)
-    {
-        var load = Scenes.LoadInBackground(_index);
-        while (load is { IsDone: false })
-        {
-            if (loadingSlider is not null)
-                loadingSlider.FillAmount = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
-            yield return Wait.NextFrame;
-        }
-    }
+    private IEnumerator<Wait> LoadingScreen(int _index) => SceneLoading.Progress(_index, loadingSlider);
 
     private void SetKeyboardPlay(bool on)
     {
