@@ -22,6 +22,8 @@ public class GunManager : Script
     /// <summary>What the player reads when no advert can be shown; the log alone would leave them waiting.</summary>
     public const string NoAdvertText = "No video is available right now. Please try again later.";
 
+    public const int EquippedSlots = 3;
+
     public static GunManager? instance;
 
     public string DATA_PATH_UnlockedGuns = SaveFileNames.UnlockedGun;
@@ -72,6 +74,9 @@ public class GunManager : Script
     private string EquippedPath => SaveFileNames.InDataFolder(DATA_PATH_EuqipedGuns);
 
     private int GunCount => myGuns.Length;
+
+    /// <summary>The player carries three guns; a shorter list (a file emptied by hand) has room without replacing.</summary>
+    private bool HasEmptySlot => SO_unlockedGuns.equpedGun.Length < EquippedSlots;
 
     protected override void OnCreation() => instance = this;
 
@@ -161,8 +166,17 @@ public class GunManager : Script
     {
         SoundManager.instace?.BtnClickSound();
         // Only an owned gun that is not carried yet can take a slot: the same gun in two slots would leave the
-        // player one gun short, and with no replace button to press the shop would wait for ever.
-        if (isReplacing_Gun || !IsOwned(gunIndex) || IsEquipped(gunIndex) || !AnyReplaceButton())
+        // player one gun short, and with no replace button to press the shop would wait for ever. A list short
+        // of its slots fills one instead; otherwise nothing would ever refill it.
+        if (isReplacing_Gun || !IsOwned(gunIndex) || IsEquipped(gunIndex))
+            return;
+        if (HasEmptySlot)
+        {
+            SaveOperations.EquipIntoEmptySlot(SO_unlockedGuns, gunIndex, UnlockedPath, EquippedPath);
+            ShowButtons();
+            return;
+        }
+        if (!AnyReplaceButton())
             return;
         foreach (var e in SO_unlockedGuns.equpedGun)
             ReplaceButton(e)?.SetActive(true);
@@ -318,8 +332,8 @@ public class GunManager : Script
         btn_buy?.SetActive(false);
         img_price?.SetActive(false);
         var equipped = IsEquipped(gunIndex);
-        // With no slot to give up there is nothing to equip into.
-        btn_Equip?.SetActive(!equipped && AnyReplaceButton());
+        // With neither an empty slot nor a gun to give up there is nothing to equip into.
+        btn_Equip?.SetActive(!equipped && (HasEmptySlot || AnyReplaceButton()));
         lbl_Equped?.SetActive(equipped);
     }
 

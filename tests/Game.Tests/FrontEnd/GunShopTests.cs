@@ -142,6 +142,25 @@ public class GunShopTests
         Assert.Equal([0, 1, 5, 7], f.Owned);
     }
 
+    [Fact]
+    public void AnEmptiedEquippedFileTakesOwnedGunsIntoItsEmptySlotsUpToThree()
+    {
+        using var f = new ShopFixture(beforeStart: folder => File.WriteAllText(folder + "/EuqipedGun.txt", ""));
+        Assert.Empty(f.Data.equpedGun);
+
+        foreach (var gun in new[] { 3, 1, 4, 0 })
+        {
+            f.Shop.SelectedGun(gun);
+            f.Shop.Btn_EquipGun();
+        }
+
+        Assert.Equal("3\n1\n4\n", f.Read("/EuqipedGun.txt"));
+        Assert.Equal([3, 1, 4], f.Data.equpedGun);
+        // The fourth is offered a slot the usual way: by giving one up.
+        Assert.True(f.Shop.isReplacing_Gun);
+        Assert.Equal([1, 3, 4], f.ReplaceButtonsShown);
+    }
+
     [Theory]
     [InlineData(9, true, 0)]
     [InlineData(0, false, 9)]
