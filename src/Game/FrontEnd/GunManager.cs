@@ -291,10 +291,11 @@ public class GunManager : Script
     private void ChooseMode(int mode, int scene)
     {
         SoundManager.instace?.BtnClickSound();
-        Preferences.SetInt(StoreKeys.Mode, mode);
-        SoundManager.instace?.BtnClickSound();
+        // Storing the mode first would hand a scene already loading, or one never left for, the wrong mode.
         if (!MayLeaveFor(scene))
             return;
+        Preferences.SetInt(StoreKeys.Mode, mode);
+        SoundManager.instace?.BtnClickSound();
         SoundManager.instace?.BgSoundStop();
         Leave(scene);
     }

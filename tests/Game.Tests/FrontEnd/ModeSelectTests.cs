@@ -40,9 +40,9 @@ public class ModeSelectTests
     }
 
     [Theory]
-    [InlineData("night", 1)]
-    [InlineData("home", 9)]
-    public void AModeWhoseSceneIsNotBuiltYetKeepsTheShopOpenAndSaysWhy(string button, int mode)
+    [InlineData("night")]
+    [InlineData("home")]
+    public void AModeWhoseSceneIsNotBuiltYetKeepsTheShopOpenAndSaysWhy(string button)
     {
         using var f = new ShopFixture(scenes: [2]);
         Preferences.SetInt("Mode", 9);
@@ -50,11 +50,28 @@ public class ModeSelectTests
         Press(f.Shop, button);
         f.Host.Run(30);
 
-        Assert.Equal(mode, Preferences.GetInt("Mode"));
+        Assert.Equal(9, Preferences.GetInt("Mode"));
         Assert.False(f.Shop.panel_loading!.ActiveSelf);
+        Assert.Equal(0, ShopFixture.Played("Sound_Bg", "stop"));
         Assert.False(f.Shop.Owner.IsDestroyed);
         var scene = button == "home" ? 0 : 3;
         Assert.Contains($"scene {scene} is not in this build; staying here", f.Log.Texts(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void MusicPlaysInTheShopAndStopsOnLeavingAndAPressDuringTheLoadChangesNothing()
+    {
+        using var f = new ShopFixture(scenes: [2, 4]);
+        Assert.Equal(1, ShopFixture.Played("Sound_Bg", "play"));
+
+        f.Shop.Btn_DayMode();
+        f.Shop.Btn_SurvivalMode();
+
+        Assert.Equal(0, Preferences.GetInt("Mode"));
+        Assert.Equal(1, ShopFixture.Played("Sound_Bg", "stop"));
+        Assert.True(f.Host.RunUntil(() => Scenes.CurrentIndex == 2, 600));
+        f.Host.Run(5);
+        Assert.Equal(2, Scenes.CurrentIndex);
     }
 
     [Fact]

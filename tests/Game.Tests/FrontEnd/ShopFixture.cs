@@ -1,5 +1,7 @@
 using UrbanSiege.Game.FrontEnd;
 using UrbanSiege.Game.Progress;
+using UrbanSiege.Game.Sound;
+using UrbanSiege.Platform.Audio;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
@@ -32,6 +34,8 @@ internal sealed class ShopFixture : IDisposable
         });
         Log = new LogRecorder();
         Preferences.SetInt(StoreKeys.TotalCoins, coins);
+        Preferences.SetInt(StoreKeys.SoundOn, 1);
+        SoundManager.Build();
         beforeStart?.Invoke(DataFolder.Path);
 
         Guns = [.. Enumerable.Range(0, 10).Select(i => new SceneObject($"Gun {i}") { }.Transform)];
@@ -84,6 +88,13 @@ internal sealed class ShopFixture : IDisposable
         Shop.btn_buy!.ActiveSelf ? "buy" : Shop.btn_Equip!.ActiveSelf ? "equip" : Shop.lbl_Equped!.ActiveSelf ? "equipped" : "";
 
     public int[] ReplaceButtonsShown => [.. Enumerable.Range(0, ReplaceButtons.Length).Where(i => ReplaceButtons[i].ActiveSelf)];
+
+    /// <summary>How many times a sound-manager source was started ("play", counting one-shots) or stopped ("stop").</summary>
+    public static int Played(string source, string how) =>
+        SoundOutput.Recorder!.Lines.Count(l => (how == "stop"
+            ? l.StartsWith("stop ", StringComparison.Ordinal)
+            : l.StartsWith("play ", StringComparison.Ordinal) || l.StartsWith("one-shot ", StringComparison.Ordinal))
+            && l.Contains($"SoundManager/{source} ", StringComparison.Ordinal));
 
     public int Logged(string text) => Log.Lines.Count(l => l.Text == text);
 
