@@ -34,6 +34,14 @@ public class GoogleAdMobController : Script
 
     public virtual void ShowInterstitialAd() => DebugLog.Info("Interstitial ad is not ready yet.");
 
+    /// <summary>Shows a rewarded advert; false when none could be shown, so the caller can tell the player.
+    /// The reward itself comes later, from the advert, never from this call.</summary>
+    public virtual bool ShowRewardedAd()
+    {
+        DebugLog.Info("Rewarded ad is not ready yet.");
+        return false;
+    }
+
     public virtual void ShowB()
     {
         DebugLog.Info("showb");

@@ -153,6 +153,18 @@ public static class SaveOperations
         EnsureAndLoadGunFiles(data, unlockedPath, equippedPath);
     }
 
+    /// <summary>
+    /// Puts gun <paramref name="gun"/> in an empty slot at the end of the equipped guns; then reloads the gun
+    /// data. Only for a list short of its three slots, such as a file emptied by hand: replacing needs a gun to give up.
+    /// </summary>
+    public static void EquipIntoEmptySlot(GunData data, int gun, string unlockedPath, string equippedPath)
+    {
+        if (data.equpedGun.Length >= DefaultEquippedGuns.Length)
+            return;
+        SaveLines.Append(equippedPath, gun);
+        EnsureAndLoadGunFiles(data, unlockedPath, equippedPath);
+    }
+
     /// <summary>Gives the gun data the lists a fresh install starts with, without writing any file.</summary>
     public static void LoadFreshInstallGuns(GunData data)
     {
