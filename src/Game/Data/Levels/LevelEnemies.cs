@@ -13,13 +13,14 @@ public static class LevelEnemies
 
     private static readonly EnemyPlacement[][] DayLevels =
     [
-        // Level 1: three riflemen met one after another up the street, each just beyond sight of the
-        // start. The first walks the first crossing; the second paces the side street beyond the corner,
+        // Level 1: three riflemen met one after another up the street, each walking a beat wholly beyond
+        // sight of the start (40 m), so the player is not shot before he has found them. The first walks
+        // just past the first crossing; the second paces the side street beyond the corner,
         // out of sight until the player reaches the crossing; the third walks the far stretch, so a player
         // who pushes on meets a fresh one rather than all three at once.
         [
-            new(EnemyKind.Rifleman, new(-36f, West, -6f), 90f,
-                [new(-36f, West, -6f), new(-41f, West, -7f), new(-41f, West, -11f), new(-35f, West, -11f)]),
+            new(EnemyKind.Rifleman, new(-36f, West, -5f), 90f,
+                [new(-36f, West, -5f), new(-41f, West, -4f), new(-41f, West, -1f), new(-35f, West, -1f)]),
             new(EnemyKind.Rifleman, new(-19f, West, -9f), 270f,
                 [new(-19f, West, -9f), new(-12f, West, -8f), new(-12f, West, -11f), new(-20f, West, -10f)]),
             new(EnemyKind.Rifleman, new(-40f, West, 14f), 180f,

@@ -20,7 +20,7 @@ public class LevelFightTests
         [.. GameWorld.Current.LiveObjects().Select(o => o.Get<EnemyController>()).OfType<EnemyController>()];
 
     // Level 1 is won by killing every rifleman: the level counts three, and three stand in the city, each
-    // on walkable ground with every node of his loop, none of them where the player starts.
+    // on walkable ground with every node of his loop, all of it beyond a rifleman's 40 m sight of the start.
     [Fact]
     public void Day_level_one_places_as_many_riflemen_as_it_counts_each_on_walkable_ground()
     {
@@ -34,9 +34,11 @@ public class LevelFightTests
         foreach (var placement in LevelEnemies.Day(0))
         {
             Assert.Equal(EnemyKind.Rifleman, placement.Kind);
-            Assert.True(Vector3.Distance(placement.Position, start) > 40f, "a rifleman in sight of the start fires before the player has looked round");
             foreach (var point in placement.Patrol.Append(placement.Position))
+            {
                 Assert.True(Navigation.NearestPoint(point, out var on, 1f) && Vector3.Distance(on, point) < 0.6f, $"{point} is off the walkable area");
+                Assert.True(Vector3.Distance(point, start) > 40f, $"a rifleman at {point} sees the start and fires before the player has looked round");
+            }
         }
         // Each carries his kick and his dead bodies.
         Assert.All(riflemen, r => Assert.NotNull(r.Owner.Transform.Find(Soldiers.KickTriggerName)!.Owner.Get<EnemyKick>()));
