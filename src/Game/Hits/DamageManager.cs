@@ -87,22 +87,12 @@ public class DamageManager : Script
     {
         foreach (var part in to.Children)
         {
-            if (ChildNamed(from, part.Owner.Name) is not { } source)
+            if (from.Child(part.Owner.Name) is not { } source)
                 continue;
             part.Position = source.Position;
             part.Rotation = source.Rotation;
             CopyPose(source, part);
         }
-    }
-
-    private static Transform? ChildNamed(Transform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.Owner.Name == name)
-                return child;
-        }
-        return null;
     }
 
     public void AfterDead(int suffix)

@@ -248,11 +248,22 @@ public sealed class Transform
         var t = this;
         foreach (var name in path.Split('/'))
         {
-            t = t._children.FirstOrDefault(c => c.Owner.Name == name);
+            t = t.Child(name);
             if (t is null)
                 return null;
         }
         return t;
+    }
+
+    /// <summary>The first child of that name, or null: the name is matched whole, unlike a path.</summary>
+    public Transform? Child(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Owner.Name == name)
+                return child;
+        }
+        return null;
     }
 
     public bool IsChildOf(Transform other)

@@ -100,8 +100,8 @@ public static class Soldiers
         // The blocking box is on the layer rays skip, so a shot meets the hit zones inside it; grenades and the
         // player's alert still find it by its tag.
         var root = new SceneObject(RiflemanName) { Tag = EnemyController.AlertTag, Layer = Layers.IgnoreRays };
-        var bones = Skeleton(root.Transform);
-        var (rifle, model, muzzle, bulletPoint, shells) = Rifle(root.Transform);
+        var bones = Skeleton(root.Transform, PlayerRig.FigureLayer);
+        var (rifle, model, muzzle, bulletPoint, shells) = Rifle(root.Transform, PlayerRig.FigureLayer);
         // Just in front of the head's zone: a sight ray that starts inside the rifleman's own head meets it at
         // once and is cast a second time past it, on every check.
         var eye = Anchor(EyeName, root.Transform, new Vector3(0f, 1.7f, 0.17f));
@@ -145,17 +145,12 @@ public static class Soldiers
         // On the layer rays skip: a body on the street neither stops the player's shots nor hides him from a
         // rifleman's eye.
         var root = new SceneObject(DeadBodyName) { Layer = Layers.IgnoreRays };
-        Skeleton(root.Transform);
-        foreach (var bone in root.Transform.Children)
-            SetLayer(bone, Layers.IgnoreRays);
+        Skeleton(root.Transform, Layers.IgnoreRays);
         // Long enough that the fallen of a fight still lie there when the player walks past them (20 s
         // was gone before the next rifleman had been dealt with); a level's few bodies never pile up.
         root.AddComponent(new Ragdoll(SoldierRagdoll.Bones) { Lifetime = DeadBodyLifetime });
         // The rifle falls from his hands on its own.
-        var rifle = new SceneObject(RifleName, root.Transform) { Layer = Layers.IgnoreRays };
-        var model = new SceneObject(ModelName, rifle.Transform) { Layer = Layers.IgnoreRays };
-        model.Transform.LocalPosition = SoldierRifle.ModelAt;
-        model.AddComponent(new MeshView { Mesh = SoldierRifle.Mesh, Material = SoldierMeshes.Material });
+        var rifle = Rifle(root.Transform, Layers.IgnoreRays).Rifle.Owner;
         var bounds = SoldierRifle.Mesh.LocalBounds;
         rifle.AddComponent(new RigidBody { Mass = 3.5f, IgnoresMovers = true });
         rifle.AddComponent(new BoxCollider
@@ -166,21 +161,14 @@ public static class Soldiers
         return root;
     }
 
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.Owner.Layer = layer;
-        foreach (var child in t.Children)
-            SetLayer(child, layer);
-    }
-
-    private static Transform[] Skeleton(Transform root)
+    private static Transform[] Skeleton(Transform root, int layer)
     {
         var bones = new Transform[SoldierBones.Count];
         var meshes = SoldierMeshes.ByBone;
         for (var i = 0; i < SoldierBones.Count; i++)
         {
             var parent = SoldierBones.Parents[i];
-            var bone = new SceneObject(SoldierBones.Names[i], parent < 0 ? root : bones[parent]) { Layer = PlayerRig.FigureLayer };
+            var bone = new SceneObject(SoldierBones.Names[i], parent < 0 ? root : bones[parent]) { Layer = layer };
             bone.Transform.LocalPosition = SoldierBones.Joints[i];
             bone.AddComponent(new MeshView { Mesh = meshes[i], Material = SoldierMeshes.Material });
             bones[i] = bone.Transform;
@@ -191,10 +179,10 @@ public static class Soldiers
     // The rifle hangs from the soldier himself, not from a hand, so the rifleman can turn it freely; the pose
     // puts it at the shoulder and the hands on it. The shot's ray starts just past the muzzle, on the rifle
     // object, where the model's recoil does not throw it off.
-    private static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Rifle(Transform root)
+    private static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Rifle(Transform root, int layer)
     {
-        var rifle = new SceneObject(RifleName, root) { Layer = PlayerRig.FigureLayer }.Transform;
-        var model = new SceneObject(ModelName, rifle) { Layer = PlayerRig.FigureLayer };
+        var rifle = new SceneObject(RifleName, root) { Layer = layer }.Transform;
+        var model = new SceneObject(ModelName, rifle) { Layer = layer };
         model.Transform.LocalPosition = SoldierRifle.ModelAt;
         model.AddComponent(new MeshView { Mesh = SoldierRifle.Mesh, Material = SoldierMeshes.Material });
         var muzzle = Anchor(MuzzleName, model.Transform, SoldierRifle.Muzzle);
