@@ -59,11 +59,15 @@ internal static class PanelKit
         }
     }
 
-    public static Button PlateButton(Transform card, PanelAction action, float x, float top, float width)
+    public static Button PlateButton(Transform card, PanelAction action, float x, float top, float width) =>
+        Plate(HudPieces.BelowTop(card, action.Name, x, top, new Vector2(width, ButtonHeight)), action.Caption, 30f, action.Primary);
+
+    /// <summary>Makes the rectangle a plate button with its caption centred on it: amber with dark text for the
+    /// action a screen leads with, steel with white text for the rest.</summary>
+    public static Button Plate(UiRect rect, string caption, float fontSize, bool primary)
     {
-        var rect = HudPieces.BelowTop(card, action.Name, x, top, new Vector2(width, ButtonHeight));
-        rect.Owner.AddComponent(new Image { SpriteName = SpriteNames.Button, Color = action.Primary ? HudColours.Amber : HudColours.Steel });
-        HudPieces.Caption(rect.Transform, "Caption", action.Caption, 30f, action.Primary ? HudColours.Ink : HudColours.Text);
+        rect.Owner.AddComponent(new Image { SpriteName = SpriteNames.Button, Color = primary ? HudColours.Amber : HudColours.Steel });
+        HudPieces.Caption(rect.Transform, "Caption", caption, fontSize, primary ? HudColours.Ink : HudColours.Text);
         return rect.Owner.AddComponent(new Button());
     }
 

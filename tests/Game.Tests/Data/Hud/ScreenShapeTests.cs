@@ -8,7 +8,6 @@ using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
-using UrbanSiege.Platform.Timing;
 using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Game.Tests.Data.Hud;
@@ -62,13 +61,13 @@ public sealed class ScreenShapeTests : IDisposable
         foreach (var p in panels)
             p.SetActive(false);
         ui.PlayerControlles!.SetActive(true);
-        AllOnScreen(canvas, screen, "play");
+        ScreenChecks.AllOnScreen(canvas, screen, "play");
         // Pause alone with the keyboard; with touch, fire and the five buttons round it as well.
         Assert.Equal(touch ? 7 : 1, ui.PlayerControlles.GetAllInChildren<Button>().Count);
         foreach (var panel in panels)
         {
             panel.SetActive(true);
-            AllOnScreen(canvas, screen, panel.Name);
+            ScreenChecks.AllOnScreen(canvas, screen, panel.Name);
             Assert.NotEmpty(panel.GetAllInChildren<UiRect>());
             panel.SetActive(false);
         }
@@ -79,22 +78,8 @@ public sealed class ScreenShapeTests : IDisposable
         var centre = tile.Get<UiRect>()!.ScreenRect.Center;
         Assert.Same(tile, UiEvents.ObjectAt(centre));
         Preferences.SetInt(StoreKeys.SelectedLevel, 4);
-        var at = string.Create(CultureInfo.InvariantCulture, $"{centre.X} {centre.Y}");
-        var frame = GameTime.FrameCount;
-        Controls.Backend = ScriptedInput.Parse($"{frame} mouse-move {at}\n{frame + 1} mouse-down left\n{frame + 3} mouse-up left\n");
-        host.Run(5);
+        ScreenChecks.Click(host, centre);
         Assert.Equal(0, Preferences.GetInt(StoreKeys.SelectedLevel));
         Assert.True(ui.loadingScreenPanel!.ActiveSelf, "level 1 did not start loading");
-    }
-
-    /// <summary>Every shown rectangle on the canvas, read from its drawn corners.</summary>
-    private static void AllOnScreen(SceneObject canvas, ScreenRect screen, string what)
-    {
-        foreach (var rect in canvas.GetAllInChildren<UiRect>())
-        {
-            var r = rect.ScreenRect;
-            Assert.True(r.Left >= screen.Left - 0.01f && r.Top >= screen.Top - 0.01f && r.Right <= screen.Right + 0.01f && r.Bottom <= screen.Bottom + 0.01f,
-                $"{what}: {rect.Owner.Path} at {r} leaves the {screen.Width} × {screen.Height} screen");
-        }
     }
 }
