@@ -256,7 +256,7 @@ public static class Program
         var frames = o.Frames ?? 60;
         var clock = Stopwatch.StartNew();
         var i = 0;
-        for (; i < frames && !StopSignal.Requested; i++)
+        for (; i < frames && !StopSignal.Requested && !Screen.QuitRequested; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             host.Frame();

@@ -59,11 +59,11 @@ internal static class PanelKit
         }
     }
 
-    public static Button PlateButton(Transform card, PanelAction action, float x, float top, float width)
+    public static Button PlateButton(Transform card, PanelAction action, float x, float top, float width, float height = ButtonHeight, float fontSize = 30f)
     {
-        var rect = HudPieces.BelowTop(card, action.Name, x, top, new Vector2(width, ButtonHeight));
+        var rect = HudPieces.BelowTop(card, action.Name, x, top, new Vector2(width, height));
         rect.Owner.AddComponent(new Image { SpriteName = SpriteNames.Button, Color = action.Primary ? HudColours.Amber : HudColours.Steel });
-        HudPieces.Caption(rect.Transform, "Caption", action.Caption, 30f, action.Primary ? HudColours.Ink : HudColours.Text);
+        HudPieces.Caption(rect.Transform, "Caption", action.Caption, fontSize, action.Primary ? HudColours.Ink : HudColours.Text);
         return rect.Owner.AddComponent(new Button());
     }
 

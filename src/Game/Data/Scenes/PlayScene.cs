@@ -57,7 +57,8 @@ public static class PlayScene
             .Step("player, screen and managers", () => BuildPlay(HudMode.Day, DayLevelCount));
     }
 
-    private static void DayLook()
+    /// <summary>The Day city's sky, fog and sun; the menu's fly-over shows the same city in the same light.</summary>
+    internal static void DayLook()
     {
         SceneLook.Reset();
         SceneLook.AmbientColor = new Colour(0.34f, 0.36f, 0.42f);
