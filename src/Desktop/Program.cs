@@ -229,6 +229,7 @@ public static class Program
             DataFolder = DataFolder.Resolve(o.DataDir),
             Input = script ?? (o.Headless ? null : (IInputBackend)new RaylibInput()),
             RegisterScenes = RegisterScenes,
+            LoadsWaitForWork = o.Headless,
         });
         GameScenes.Start();
         if (o.Touch)

@@ -53,7 +53,8 @@ public static class PlayScene
         return scene
             .Step("daylight", DayLook)
             .Step("city", () => CityBuilder.Build())
-            .Step("walkable area", () => new SceneObject("Walkable area").AddComponent(new NavigationSurface()))
+            // The city's colliders are all in place: the walkable area bakes on another thread meanwhile.
+            .StepInBackground("walkable area", () => new SceneObject("Walkable area").AddComponent(new NavigationSurface()).BakeAhead())
             .Step("player, screen and managers", () => BuildPlay(HudMode.Day, DayLevelCount));
     }
 
