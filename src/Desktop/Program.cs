@@ -260,8 +260,9 @@ public static class Program
         for (; i < frames && !StopSignal.Requested && !Screen.QuitRequested; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
+            var loading = Scenes.IsLoading;
             host.Frame();
-            bench?.Add(host.World.LastFrame, clock.Elapsed.TotalMilliseconds - start);
+            bench?.Add(host.World.LastFrame, clock.Elapsed.TotalMilliseconds - start, loading, Scenes.CurrentIndex);
         }
         DebugLog.Info($"headless run finished after {i} frames");
         return 0;
@@ -285,7 +286,10 @@ public static class Program
     {
         if (bench is null)
             return GameWindow.Run(host, o);
-        void Collect(double wallMs) => bench.Add(host.World.LastFrame, wallMs);
+        var loading = false;
+        void Note() => loading = Scenes.IsLoading;
+        void Collect(double wallMs) => bench.Add(host.World.LastFrame, wallMs, loading, Scenes.CurrentIndex);
+        GameWindow.BeforeFrame += Note;
         GameWindow.AfterFrame += Collect;
         try
         {
@@ -293,6 +297,7 @@ public static class Program
         }
         finally
         {
+            GameWindow.BeforeFrame -= Note;
             GameWindow.AfterFrame -= Collect;
         }
     }

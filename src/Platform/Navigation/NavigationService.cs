@@ -72,10 +72,12 @@ internal sealed class NavigationService
     public Task? BakeAhead(SceneInstance scene, BakeSettings settings)
     {
         var colliders = new List<Collider>();
+        var links = false;
         foreach (var o in scene.AllObjects())
         {
             if (!WillBeActive(o))
                 continue;
+            links |= o.GetAll<OffMeshLink>().Exists(l => l.Enabled);
             foreach (var c in o.GetAll<Collider>())
             {
                 if (!c.Enabled || c.IsTrigger || c.MovesItself || InsideBody(o))
@@ -90,9 +92,14 @@ internal sealed class NavigationService
         var solids = new BakeSolid[colliders.Count];
         for (var i = 0; i < solids.Length; i++)
             solids[i] = UprightBounds((BoxCollider)colliders[i]);
-        var cells = Task.Run(() => WalkableAreaBaker.Cells(settings, solids));
-        _ahead = new AheadBake(scene, settings, solids, cells);
-        return cells;
+        // Links are joined on the main thread once they are live; without any, the whole area is made here.
+        var work = Task.Run(() =>
+        {
+            var cells = WalkableAreaBaker.Cells(settings, solids);
+            return links ? new AheadArea(cells, null) : new AheadArea(cells, WalkableAreaBaker.Finish(cells, []));
+        });
+        _ahead = new AheadBake(scene, settings, solids, work);
+        return work;
     }
 
     private void BakeForScene()
@@ -113,7 +120,7 @@ internal sealed class NavigationService
         var clock = Stopwatch.StartNew();
         try
         {
-            ahead.Cells.Wait();
+            ahead.Work.Wait();
         }
         catch (AggregateException e)
         {
@@ -126,7 +133,8 @@ internal sealed class NavigationService
             DebugLog.Warning("walkable area baked ahead does not match the loaded scene's solids; baking again");
             return false;
         }
-        Area = WalkableAreaBaker.Finish(ahead.Cells.Result, LiveLinks());
+        var made = ahead.Work.Result;
+        Area = made.Area ?? WalkableAreaBaker.Finish(made.Cells, LiveLinks());
         Announce($"baked ahead, {clock.Elapsed.TotalMilliseconds:F0} ms at load");
         return true;
     }
