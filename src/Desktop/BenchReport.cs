@@ -14,12 +14,36 @@ namespace UrbanSiege.Desktop;
 public sealed class BenchReport
 {
     private readonly List<(FrameTimings Stages, double Wall)> _frames = [];
+    private readonly List<SceneLoadFrames> _loads = [];
+    private SceneLoadFrames? _load;
 
     public int Count => _frames.Count;
 
     /// <summary>One frame: the world's own timings and the real time since the last frame began
     /// (which includes waiting for the frame-rate target and the swap in a window).</summary>
     public void Add(FrameTimings stages, double wallMs) => _frames.Add((stages, wallMs));
+
+    /// <summary>
+    /// The same for a frame that began while a scene loaded in the background (the loading bar's frames),
+    /// or the first frame after such a load; <paramref name="scene"/> is the scene showing at its end. Every
+    /// load is reported on its own with its longest frame, the new scene's first frame included: the bar
+    /// is only smooth if none of them is long.
+    /// </summary>
+    public void Add(FrameTimings stages, double wallMs, bool loading, int scene)
+    {
+        Add(stages, wallMs);
+        if (!loading && _load is null)
+            return;
+        _load ??= new SceneLoadFrames();
+        _load.Frames++;
+        _load.LongestMs = Math.Max(_load.LongestMs, wallMs);
+        if (loading)
+            return;
+        _load.Scene = scene;
+        _load.FirstSceneFrameMs = wallMs;
+        _loads.Add(_load);
+        _load = null;
+    }
 
     public int WarmUpFrames => _frames.Count / 10;
 
@@ -48,6 +72,7 @@ public sealed class BenchReport
         Stage(json, "total", measured, static f => f.Stages.Total);
         Stage(json, "wall", measured, static f => f.Wall);
         json.WriteEndObject();
+        Loads(json);
         Memory(json);
         json.WriteEndObject();
     }
@@ -70,6 +95,21 @@ public sealed class BenchReport
             return 0;
         var rank = (int)Math.Ceiling(share * sorted.Count);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
+    }
+
+    private void Loads(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("loads");
+        foreach (var load in _loads)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("scene", load.Scene);
+            json.WriteNumber("frames", load.Frames);
+            json.WriteNumber("longestMs", Round(load.LongestMs));
+            json.WriteNumber("firstSceneFrameMs", Round(load.FirstSceneFrameMs));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     private static void Memory(Utf8JsonWriter json)

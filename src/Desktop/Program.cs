@@ -229,6 +229,7 @@ public static class Program
             DataFolder = DataFolder.Resolve(o.DataDir),
             Input = script ?? (o.Headless ? null : (IInputBackend)new RaylibInput()),
             RegisterScenes = RegisterScenes,
+            LoadsWaitForWork = o.Headless,
         });
         GameScenes.Start();
         if (o.Touch)
@@ -256,11 +257,12 @@ public static class Program
         var frames = o.Frames ?? 60;
         var clock = Stopwatch.StartNew();
         var i = 0;
-        for (; i < frames && !StopSignal.Requested; i++)
+        for (; i < frames && !StopSignal.Requested && !Screen.QuitRequested; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
+            var loading = Scenes.IsLoading;
             host.Frame();
-            bench?.Add(host.World.LastFrame, clock.Elapsed.TotalMilliseconds - start);
+            bench?.Add(host.World.LastFrame, clock.Elapsed.TotalMilliseconds - start, loading, Scenes.CurrentIndex);
         }
         DebugLog.Info($"headless run finished after {i} frames");
         return 0;
@@ -284,7 +286,10 @@ public static class Program
     {
         if (bench is null)
             return GameWindow.Run(host, o);
-        void Collect(double wallMs) => bench.Add(host.World.LastFrame, wallMs);
+        var loading = false;
+        void Note() => loading = Scenes.IsLoading;
+        void Collect(double wallMs) => bench.Add(host.World.LastFrame, wallMs, loading, Scenes.CurrentIndex);
+        GameWindow.BeforeFrame += Note;
         GameWindow.AfterFrame += Collect;
         try
         {
@@ -292,6 +297,7 @@ public static class Program
         }
         finally
         {
+            GameWindow.BeforeFrame -= Note;
             GameWindow.AfterFrame -= Collect;
         }
     }

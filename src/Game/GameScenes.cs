@@ -17,6 +17,7 @@ public static class GameScenes
     public static void Register(SceneRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
+        MenuScene.Register(registry);
         ShopScene.Register(registry);
         PlayScene.Register(registry);
     }

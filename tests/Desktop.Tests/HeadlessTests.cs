@@ -1,6 +1,4 @@
 using System.Text.Json;
-using UrbanSiege.Game;
-using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Desktop.Tests;
 
@@ -40,16 +38,15 @@ public sealed class HeadlessTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_scene_the_run_opens_scene_0_or_else_the_lowest_there_is()
+    public void Without_a_scene_the_run_opens_the_main_menu()
     {
-        var game = new SceneRegistry();
-        GameScenes.Register(game);
-        var expected = game.Contains(0) ? 0 : game.BuildIndices.Append(99).Min();
-
         var run = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(expected, DumpReader.Load(_temp["dump.json"]).GetProperty("sceneIndex").GetInt32());
+        var dump = DumpReader.Load(_temp["dump.json"]);
+        Assert.Equal(0, dump.GetProperty("sceneIndex").GetInt32());
+        // A fresh install: the menu shows sound on.
+        Assert.True(DumpReader.Values(dump, "Splash", "Splash").GetProperty("soundTonggle").GetBoolean());
     }
 
     [Fact]

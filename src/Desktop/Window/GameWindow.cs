@@ -127,7 +127,7 @@ public static class GameWindow
         var code = 0;
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
-            var closing = Raylib.WindowShouldClose() || StopSignal.Requested;
+            var closing = Raylib.WindowShouldClose() || StopSignal.Requested || Screen.QuitRequested;
             // Without a frame count the screenshot is of the frame drawn as the window closes.
             if (closing && (options.Frames is not null || options.ScreenshotPath is null))
                 break;

@@ -27,7 +27,10 @@ public sealed partial class GameWorld
         if (load is null)
             return false;
         while (!load.Built)
+        {
             BuildNextStep(load);
+            Finish(load.Waiting);
+        }
         Activate(load);
         return true;
     }
@@ -60,6 +63,12 @@ public sealed partial class GameWorld
         var load = Loading;
         if (load is null)
             return;
+        if (load.Waiting is { IsCompleted: false })
+        {
+            if (!LoadsWaitForWork)
+                return;
+            Finish(load.Waiting);
+        }
         if (!load.Built)
         {
             BuildNextStep(load);
@@ -76,7 +85,7 @@ public sealed partial class GameWorld
         BeginCreationBatch();
         try
         {
-            build();
+            load.Waiting = build();
         }
         catch (Exception e)
         {
@@ -89,6 +98,18 @@ public sealed partial class GameWorld
         }
         load.StepsDone++;
         load.Progress = 0.9f * load.StepsDone / load.Builder.Steps.Count;
+    }
+
+    // Whoever made the work reads its outcome; here it only has to be over, failed or not.
+    private static void Finish(Task? work)
+    {
+        try
+        {
+            work?.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     private void Activate(SceneLoad load)

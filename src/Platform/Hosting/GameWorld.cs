@@ -56,6 +56,9 @@ public sealed partial class GameWorld
 
     public SceneRegistry Registry { get; } = new();
 
+    /// <summary>See <see cref="HostOptions.LoadsWaitForWork"/>; the host sets it.</summary>
+    public bool LoadsWaitForWork { get; set; } = true;
+
     public FrameStages Stages { get; } = new();
 
     public SceneInstance Survivors { get; }

@@ -16,6 +16,7 @@ public sealed class HeadlessHost
     {
         Options = options ?? new HostOptions();
         World = GameWorld.Start();
+        World.LoadsWaitForWork = Options.LoadsWaitForWork;
         RandomDraw.Seed(Options.Seed);
         if (Options.DataFolder is { } folder)
         {

@@ -18,6 +18,13 @@ public sealed record HostOptions
     /// <summary>Where input comes from; null gives no input at all.</summary>
     public Input.IInputBackend? Input { get; init; }
 
+    /// <summary>
+    /// A background load whose step left work on another thread waits for it in the next frame, so a run
+    /// takes the same frames every time however fast that thread is. The window turns it off: there the
+    /// frames go on drawing the loading bar while the work runs.
+    /// </summary>
+    public bool LoadsWaitForWork { get; init; } = true;
+
     /// <summary>Registers the game's scenes.</summary>
     public Action<SceneRegistry>? RegisterScenes { get; init; }
 }

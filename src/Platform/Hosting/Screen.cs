@@ -22,6 +22,11 @@ public static class Screen
     /// <summary>Asks the system not to blank the screen or sleep while the game runs.</summary>
     public static bool KeepAwake { get; set; }
 
+    /// <summary>The game asked to end; the host closes after the frame under way, as on the window's close button.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void Quit() => QuitRequested = true;
+
     internal static void Reset()
     {
         Width = 1280;
@@ -30,5 +35,6 @@ public static class Screen
         CursorLocked = false;
         TargetFrameRate = 60;
         KeepAwake = false;
+        QuitRequested = false;
     }
 }

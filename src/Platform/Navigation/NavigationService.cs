@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
@@ -24,24 +25,33 @@ internal sealed class NavigationService
 
     public WalkableArea? Area { get; private set; }
 
+    // The bake started while the scene was built, waiting for that scene's activation.
+    private AheadBake? _ahead;
+
     public IReadOnlyList<NavigationAgent> Agents => _agents;
 
     public WalkableArea Bake(BakeSettings settings)
     {
         var clock = Stopwatch.StartNew();
-        var links = GameWorld.Current.LiveObjects()
-            .Where(o => o.ActiveInHierarchy)
-            .SelectMany(o => o.GetAll<OffMeshLink>())
-            .Where(l => l.Enabled)
-            .ToList();
-        Area = WalkableAreaBaker.Bake(settings, PhysicsWorld.Current.StaticSolids(), links);
-        if (Area.IsEmpty)
+        Area = WalkableAreaBaker.Bake(settings, PhysicsWorld.Current.StaticSolids(), LiveLinks());
+        Announce($"in {clock.Elapsed.TotalMilliseconds:F0} ms");
+        return Area;
+    }
+
+    private static List<OffMeshLink> LiveLinks() => GameWorld.Current.LiveObjects()
+        .Where(o => o.ActiveInHierarchy)
+        .SelectMany(o => o.GetAll<OffMeshLink>())
+        .Where(l => l.Enabled)
+        .ToList();
+
+    private void Announce(string how)
+    {
+        if (Area!.IsEmpty)
             DebugLog.Warning("walkable area is empty: no static surface to stand on; agents will stand still");
         else
-            DebugLog.Info($"walkable area baked: {Area.RectCount} rectangles, {Area.LinkCount} links in {clock.Elapsed.TotalMilliseconds:F0} ms");
+            DebugLog.Info($"walkable area baked: {Area.RectCount} rectangles, {Area.LinkCount} links {how}");
         foreach (var agent in _agents)
             agent.AreaChanged();
-        return Area;
     }
 
     public void WarnOnce(string cause) => DebugLog.WarningOnce(cause);
@@ -54,11 +64,126 @@ internal sealed class NavigationService
 
     internal void Remove(NavigationAgent agent) => _agents.Remove(agent);
 
+    /// <summary>
+    /// Starts the costly part of the bake on another thread from the static colliders of a scene still being
+    /// built, so a background load need not stop a frame for it. Null when the scene has a solid the bake must
+    /// cast rays against, which only the live simulation can answer: that scene is baked when it has loaded.
+    /// </summary>
+    public Task? BakeAhead(SceneInstance scene, BakeSettings settings)
+    {
+        var colliders = new List<Collider>();
+        var links = false;
+        foreach (var o in scene.AllObjects())
+        {
+            if (!WillBeActive(o))
+                continue;
+            links |= o.GetAll<OffMeshLink>().Exists(l => l.Enabled);
+            foreach (var c in o.GetAll<Collider>())
+            {
+                if (!c.Enabled || c.IsTrigger || c.MovesItself || InsideBody(o))
+                    continue;
+                if (c is not BoxCollider || !WalkableAreaBaker.IsUprightBox(c))
+                    return null;
+                colliders.Add(c);
+            }
+        }
+        // In the order the simulation lists them, so the two bakes break ties alike.
+        colliders.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var solids = new BakeSolid[colliders.Count];
+        for (var i = 0; i < solids.Length; i++)
+            solids[i] = UprightBounds((BoxCollider)colliders[i]);
+        // Links are joined on the main thread once they are live; without any, the whole area is made here.
+        var work = Task.Run(() =>
+        {
+            var cells = WalkableAreaBaker.Cells(settings, solids);
+            return links ? new AheadArea(cells, null) : new AheadArea(cells, WalkableAreaBaker.Finish(cells, []));
+        });
+        _ahead = new AheadBake(scene, settings, solids, work);
+        return work;
+    }
+
     private void BakeForScene()
     {
+        var ahead = _ahead;
+        _ahead = null;
         var surface = Scenes.Current?.AllObjects().Select(o => o.Get<NavigationSurface>()).FirstOrDefault(s => s is not null);
-        if (surface is not null)
-            Bake(surface.Settings);
+        if (surface is null)
+            return;
+        if (ahead is not null && ahead.Scene == Scenes.Current && ahead.Settings == surface.Settings && TryFinish(ahead))
+            return;
+        Bake(surface.Settings);
+    }
+
+    // The bake made ahead stands only if the loaded scene's solids are the ones it was made from.
+    private bool TryFinish(AheadBake ahead)
+    {
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            ahead.Work.Wait();
+        }
+        catch (AggregateException e)
+        {
+            DebugLog.Warning($"walkable area bake ahead failed ({e.InnerException?.Message}); baking again");
+            return false;
+        }
+        var live = WalkableAreaBaker.Describe(PhysicsWorld.Current.StaticSolids());
+        if (!SameSolids(live, ahead.Solids))
+        {
+            DebugLog.Warning("walkable area baked ahead does not match the loaded scene's solids; baking again");
+            return false;
+        }
+        var made = ahead.Work.Result;
+        Area = made.Area ?? WalkableAreaBaker.Finish(made.Cells, LiveLinks());
+        Announce($"baked ahead, {clock.Elapsed.TotalMilliseconds:F0} ms at load");
+        return true;
+    }
+
+    private static bool SameSolids(BakeSolid[] live, BakeSolid[] ahead)
+    {
+        if (live.Length != ahead.Length)
+            return false;
+        for (var i = 0; i < live.Length; i++)
+        {
+            if (live[i].RayTarget is not null || !Near(live[i].Min, ahead[i].Min) || !Near(live[i].Max, ahead[i].Max))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;
+
+    private static bool WillBeActive(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.Owner.ActiveSelf)
+                return false;
+        }
+        return true;
+    }
+
+    private static bool InsideBody(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Owner.Get<RigidBody>() is { Enabled: true })
+                return true;
+        }
+        return false;
+    }
+
+    // An upright box fills its bounds: the centre and the half sizes, turned onto the world's axes.
+    private static BakeSolid UprightBounds(BoxCollider box)
+    {
+        var t = box.Transform;
+        var scale = Collider.Abs(t.LossyScale);
+        var centre = t.Position + Vector3.Transform(box.Center * scale, t.Rotation);
+        var half = Collider.Abs(box.Size * scale) * 0.5f;
+        var turned = Collider.Abs(Vector3.Transform(new Vector3(half.X, 0f, 0f), t.Rotation))
+            + Collider.Abs(Vector3.Transform(new Vector3(0f, half.Y, 0f), t.Rotation))
+            + Collider.Abs(Vector3.Transform(new Vector3(0f, 0f, half.Z), t.Rotation));
+        return new BakeSolid(centre - turned, centre + turned, null);
     }
 
     private void MoveAgents()

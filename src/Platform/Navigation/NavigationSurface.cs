@@ -18,6 +18,12 @@ public sealed class NavigationSurface : Component
     // scene where nothing else has touched navigation yet.
     protected internal override void OnCreation() => _ = NavigationService.Current;
 
+    /// <summary>
+    /// For a scene builder's background step, once every static collider of the scene is in place: bakes
+    /// on another thread while the loading bar moves, so the scene's activation only checks and joins it.
+    /// </summary>
+    public Task? BakeAhead() => NavigationService.Current.BakeAhead(Owner.Scene, Settings);
+
     internal BakeSettings Settings => new()
     {
         AgentRadius = AgentRadius,

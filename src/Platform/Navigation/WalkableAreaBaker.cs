@@ -19,36 +19,65 @@ internal static class WalkableAreaBaker
 
     private static readonly (int Dx, int Dz)[] Directions = [(1, 0), (0, 1), (-1, 0), (0, -1)];
 
-    public static WalkableArea Bake(BakeSettings settings, IReadOnlyList<Collider> solids, IReadOnlyList<OffMeshLink> links)
+    public static WalkableArea Bake(BakeSettings settings, IReadOnlyList<Collider> solids, IReadOnlyList<OffMeshLink> links) =>
+        Finish(Cells(settings, Describe(solids)), links);
+
+    /// <summary>The live colliders as the bake sees them: upright boxes by their bounds, the rest with the
+    /// collider to cast rays against.</summary>
+    internal static BakeSolid[] Describe(IReadOnlyList<Collider> solids)
+    {
+        var described = new BakeSolid[solids.Count];
+        for (var i = 0; i < described.Length; i++)
+        {
+            var (min, max) = PhysicsWorld.Bounds(solids[i]);
+            described[i] = new BakeSolid(min, max, IsUprightBox(solids[i]) ? null : solids[i]);
+        }
+        return described;
+    }
+
+    /// <summary>
+    /// The costly part of a bake: the columns, their spans, the links between them and the erosion. With
+    /// only upright boxes it touches nothing but its arguments, so it may run on another thread.
+    /// </summary>
+    internal static BakedCells Cells(BakeSettings settings, IReadOnlyList<BakeSolid> solids)
     {
         var cell = settings.CellSize;
         if (solids.Count == 0)
-            return WalkableArea.Empty(settings);
+            return new BakedCells(settings, null, null);
 
-        var bounds = solids.Select(PhysicsWorld.Bounds).ToList();
-        var min = bounds.Aggregate(new Vector3(float.MaxValue), (m, b) => Vector3.Min(m, b.Min));
-        var max = bounds.Aggregate(new Vector3(float.MinValue), (m, b) => Vector3.Max(m, b.Max));
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var s in solids)
+        {
+            min = Vector3.Min(min, s.Min);
+            max = Vector3.Max(max, s.Max);
+        }
         var origin = new Vector2(MathF.Floor(min.X / cell) * cell, MathF.Floor(min.Z / cell) * cell);
         var width = Math.Max(1, (int)MathF.Ceiling((max.X - origin.X) / cell));
         var depth = Math.Max(1, (int)MathF.Ceiling((max.Z - origin.Y) / cell));
         var grid = new GridShape(origin, cell, width, depth);
 
-        var columns = Rasterise(grid, solids, bounds, settings);
+        var columns = Rasterise(grid, solids, settings);
         var spans = FindSpans(grid, columns, settings);
         Connect(grid, spans, settings);
         Erode(spans, settings);
-        return WalkableArea.Build(settings, grid, spans, links);
+        return new BakedCells(settings, grid, spans);
     }
 
+    /// <summary>Merges the cells into the walkable area and joins the off-mesh links to it (main thread).</summary>
+    internal static WalkableArea Finish(BakedCells cells, IReadOnlyList<OffMeshLink> links) =>
+        cells.Grid is { } grid && cells.Spans is { } spans
+            ? WalkableArea.Build(cells.Settings, grid, spans, links)
+            : WalkableArea.Empty(cells.Settings);
+
     /// <summary>For every column, the solids standing in it: top, bottom and whether the top is walkable.</summary>
-    private static Solid[][] Rasterise(GridShape grid, IReadOnlyList<Collider> solids, List<(Vector3 Min, Vector3 Max)> bounds, BakeSettings settings)
+    private static Solid[][] Rasterise(GridShape grid, IReadOnlyList<BakeSolid> solids, BakeSettings settings)
     {
         var minUp = MathF.Cos(settings.MaxSlope * MathF.PI / 180f);
         var found = new List<Solid>();
-        var upright = solids.Select(IsUprightBox).ToArray();
         for (var i = 0; i < solids.Count; i++)
         {
-            var (lo, hi) = bounds[i];
+            var (lo, hi, rayTarget) = solids[i];
             var (x0, z0) = grid.CellOf(lo.X, lo.Z);
             var (x1, z1) = grid.CellOf(hi.X, hi.Z);
             var height = hi.Y - lo.Y + 2f;
@@ -57,17 +86,17 @@ internal static class WalkableAreaBaker
                 for (var x = Math.Max(0, x0); x <= Math.Min(grid.Width - 1, x1); x++)
                 {
                     var centre = grid.Centre(x, z);
-                    if (upright[i])
+                    if (rayTarget is null)
                     {
                         // An upright box fills its bounds: its top and bottom need no rays.
                         if (centre.X >= lo.X && centre.X <= hi.X && centre.Y >= lo.Z && centre.Y <= hi.Z)
                             found.Add(new Solid(grid.Index(x, z), hi.Y, lo.Y, true));
                         continue;
                     }
-                    if (!PhysicsWorld.RayAgainst(solids[i], new Vector3(centre.X, hi.Y + 1f, centre.Y), -Vector3.UnitY, height, out var down, out var normal))
+                    if (!PhysicsWorld.RayAgainst(rayTarget, new Vector3(centre.X, hi.Y + 1f, centre.Y), -Vector3.UnitY, height, out var down, out var normal))
                         continue;
                     var top = hi.Y + 1f - down;
-                    var bottom = PhysicsWorld.RayAgainst(solids[i], new Vector3(centre.X, lo.Y - 1f, centre.Y), Vector3.UnitY, height, out var up, out _)
+                    var bottom = PhysicsWorld.RayAgainst(rayTarget, new Vector3(centre.X, lo.Y - 1f, centre.Y), Vector3.UnitY, height, out var up, out _)
                         ? lo.Y - 1f + up
                         : lo.Y;
                     found.Add(new Solid(grid.Index(x, z), top, bottom, normal.Y >= minUp));
@@ -81,7 +110,7 @@ internal static class WalkableAreaBaker
     }
 
     /// <summary>A box whose edges run along the world's axes: most of a city, and its bounds are exact.</summary>
-    private static bool IsUprightBox(Collider c)
+    internal static bool IsUprightBox(Collider c)
     {
         if (c is not BoxCollider)
             return false;

@@ -6,14 +6,31 @@ namespace UrbanSiege.Platform.Scene;
 /// </summary>
 public sealed class SceneBuilder
 {
-    internal readonly List<(string Label, Action Build)> Steps = [];
+    internal readonly List<(string Label, Func<Task?> Build)> Steps = [];
 
     public SceneBuilder Step(string label, Action build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        Steps.Add((label, build));
+        Steps.Add((label, Run(build)));
         return this;
     }
+
+    /// <summary>
+    /// A step that hands work to another thread: the load goes on to its next step (or the switch to the
+    /// scene) only once the work returned is done, and the frames in between keep drawing. Null is no work.
+    /// </summary>
+    public SceneBuilder StepInBackground(string label, Func<Task?> start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        Steps.Add((label, start));
+        return this;
+    }
+
+    private static Func<Task?> Run(Action build) => () =>
+    {
+        build();
+        return null;
+    };
 
     public SceneBuilder Step(Action build) => Step($"step {Steps.Count + 1}", build);
 }

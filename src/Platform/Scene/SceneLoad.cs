@@ -26,5 +26,8 @@ public sealed class SceneLoad
 
     internal int StepsDone { get; set; }
 
+    /// <summary>Work a step left running on another thread; the load waits for it.</summary>
+    internal Task? Waiting { get; set; }
+
     internal bool Built => StepsDone >= Builder.Steps.Count;
 }

@@ -85,20 +85,22 @@ public sealed class DaySceneTests : IDisposable
     }
 
     [Fact]
-    public void HomeToASceneThisBuildLacksKeepsThePlayerHereInsteadOfBehindALoadingScreen()
+    public void HomeFromThePausedLevelOpensTheMenuWithTimeRunningAndTheListAskedForNextTime()
     {
         var host = Open(levelChosen: true);
         var ui = UIManager.instance!;
         ui.Btn_Pause();
         host.Run(60);
+        Assert.Equal(0f, Platform.Timing.GameTime.Scale);
 
         ui.Btn_HOme();
-        host.Run(5);
+        Assert.True(ui.loadingScreenPanel!.ActiveSelf);
+        Assert.True(host.RunUntil(() => Platform.Scene.Scenes.CurrentIndex == 0, 30));
+        host.Frame();
 
-        Assert.False(ui.loadingScreenPanel!.ActiveSelf);
-        Assert.Same(ui, UIManager.instance);
-        Assert.True(ui.pausePanel!.ActiveSelf);
-        Assert.Equal(0f, Platform.Timing.GameTime.Scale); // still paused, as before the press
+        Assert.Equal(1f, Platform.Timing.GameTime.Scale);
+        Assert.Equal(0, Preferences.GetInt("GameLoaded"));
+        Assert.Null(UIManager.instance);
     }
 
     [Fact]

@@ -59,8 +59,8 @@ internal static class PanelKit
         }
     }
 
-    public static Button PlateButton(Transform card, PanelAction action, float x, float top, float width) =>
-        Plate(HudPieces.BelowTop(card, action.Name, x, top, new Vector2(width, ButtonHeight)), action.Caption, 30f, action.Primary);
+    public static Button PlateButton(Transform card, PanelAction action, float x, float top, float width, float height = ButtonHeight, float fontSize = 30f) =>
+        Plate(HudPieces.BelowTop(card, action.Name, x, top, new Vector2(width, height)), action.Caption, fontSize, action.Primary);
 
     /// <summary>Makes the rectangle a plate button with its caption centred on it: amber with dark text for the
     /// action a screen leads with, steel with white text for the rest.</summary>

@@ -50,14 +50,21 @@ public static class PlayScene
     public static SceneBuilder DaySteps(SceneBuilder scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // Built over three frames of the load rather than one, so the loading bar never stops for long.
+        PlayerRigParts? rig = null;
+        HudParts? hud = null;
         return scene
             .Step("daylight", DayLook)
             .Step("city", () => CityBuilder.Build())
-            .Step("walkable area", () => new SceneObject("Walkable area").AddComponent(new NavigationSurface()))
-            .Step("player, screen and managers", () => BuildPlay(HudMode.Day, DayLevelCount));
+            // The city's colliders are all in place: the walkable area bakes on another thread meanwhile.
+            .StepInBackground("walkable area", () => new SceneObject("Walkable area").AddComponent(new NavigationSurface()).BakeAhead())
+            .Step("player", () => rig = BuildPlayer())
+            .Step("screen", () => hud = BuildScreen(HudMode.Day, DayLevelCount, rig!))
+            .Step("managers", () => BuildManagers(DayLevelCount, rig!, hud!));
     }
 
-    private static void DayLook()
+    /// <summary>The Day city's sky, fog and sun; the menu's fly-over shows the same city in the same light.</summary>
+    internal static void DayLook()
     {
         SceneLook.Reset();
         SceneLook.AmbientColor = new Colour(0.34f, 0.36f, 0.42f);
@@ -73,7 +80,7 @@ public static class PlayScene
         sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Colour(1f, 0.95f, 0.85f), Intensity = 0.9f });
     }
 
-    private static void BuildPlay(HudMode mode, int levelCount)
+    private static PlayerRigParts BuildPlayer()
     {
         var start = StartPoints.Day(0)!.Value;
         var rig = PlayerRig.BuildParts(start.Position, start.Yaw ?? 0f);
@@ -86,7 +93,11 @@ public static class PlayScene
         // The menu's manager survives into play; a play scene opened directly brings its own.
         if (SceneObject.Find(SoundManager.ObjectName) is null)
             SoundManager.Build();
+        return rig;
+    }
 
+    private static HudParts BuildScreen(HudMode mode, int levelCount, PlayerRigParts rig)
+    {
         var hud = HudBuilder.Build(mode, levelCount);
         // The list is on when the managers start, so the level manager finds every button's stars; the HUD
         // manager then shows or hides it.
@@ -98,7 +109,11 @@ public static class PlayScene
         new SceneObject("DamageDirection").AddComponent(new DamageDirection { edges = hud.Feedback.DamageEdges, viewer = rig.MainCamera.Transform });
         new SceneObject("HitMarker").AddComponent(new HitMarker { marker = hud.Feedback.HitMarker });
         AddMinimap(rig.Player);
+        return hud;
+    }
 
+    private static void BuildManagers(int levelCount, PlayerRigParts rig, HudParts hud)
+    {
         var data = new SceneObject("DataManager").AddComponent(new DataManager
         {
             DATA_PATH = SaveFileNames.DayMode,
