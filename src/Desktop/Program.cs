@@ -241,6 +241,9 @@ public static class Program
             DebugLog.Error("there is no scene to open");
             return 1;
         }
+        // In the window the first level, shop or rifleman would otherwise be compiled in the frame it appears.
+        if (!o.Headless)
+            CodeWarmUp.StartForGame();
         var bench = o.BenchPath is null ? null : new BenchReport();
         using var stop = StopSignal.Listen();
         var code = o.Headless ? RunHeadless(host, o, bench) : RunWindow(host, o, bench);
