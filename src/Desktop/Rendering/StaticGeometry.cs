@@ -30,7 +30,7 @@ internal sealed class StaticGeometry : IDisposable
             return;
         var start = Stopwatch.GetTimestamp();
         Release();
-        foreach (var batch in StaticMerger.Merge(registry.Views))
+        foreach (var batch in registry.TakeMergedAhead() ?? StaticMerger.Merge(registry.Views))
             _batches.Add((batch, GpuMesh.Upload(batch.Mesh)));
         (_builtFor, _builtVersion) = (registry, registry.StaticVersion);
         LastMergeMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -78,6 +78,9 @@ public sealed partial class GameWorld
 
     private SceneInstance? _building;
 
+    /// <summary>The scene a load is building right now (inside one of its steps), else null.</summary>
+    internal SceneInstance? Building => _building;
+
     /// <summary>Objects of the loaded scene, then the survivors.</summary>
     public IEnumerable<SceneObject> LiveObjects()
     {

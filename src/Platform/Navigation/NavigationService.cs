@@ -75,7 +75,7 @@ internal sealed class NavigationService
         var links = false;
         foreach (var o in scene.AllObjects())
         {
-            if (!WillBeActive(o))
+            if (!o.ActiveOnceLive())
                 continue;
             links |= o.GetAll<OffMeshLink>().Exists(l => l.Enabled);
             foreach (var c in o.GetAll<Collider>())
@@ -152,16 +152,6 @@ internal sealed class NavigationService
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;
-
-    private static bool WillBeActive(SceneObject o)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-        {
-            if (!t.Owner.ActiveSelf)
-                return false;
-        }
-        return true;
-    }
 
     private static bool InsideBody(SceneObject o)
     {

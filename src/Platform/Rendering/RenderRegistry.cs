@@ -1,4 +1,5 @@
 using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Platform.Rendering;
 
@@ -12,6 +13,9 @@ public sealed class RenderRegistry
     private readonly List<MeshView> _views = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
+
+    // Static views merged on another thread while their scene was built, and the views they were made from.
+    private (SceneInstance Scene, HashSet<MeshView> Views, Task<List<StaticBatch>> Merge)? _ahead;
 
     private RenderRegistry()
     {
@@ -47,6 +51,59 @@ public sealed class RenderRegistry
                 at--;
             into.Insert(at, camera);
         }
+    }
+
+    /// <summary>
+    /// For a scene builder's background step, once every static view of the scene is in place: merges them
+    /// on another thread while the loading bar moves, so the scene's first frame only uploads the result.
+    /// </summary>
+    public Task MergeAhead(SceneInstance? scene = null)
+    {
+        scene ??= Scenes.Building ?? throw new InvalidOperationException("no scene is being built: merge ahead from a scene builder's step");
+        var views = new List<MeshView>();
+        foreach (var o in scene.AllObjects())
+        {
+            if (!o.ActiveOnceLive())
+                continue;
+            foreach (var view in o.GetAll<MeshView>())
+            {
+                if (view.Enabled && view.Static)
+                    views.Add(view);
+            }
+        }
+        var merge = Task.Run(() => StaticMerger.Merge(views));
+        _ahead = (scene, [.. views], merge);
+        return merge;
+    }
+
+    /// <summary>
+    /// The merge made ahead for the live scene, if it is done and made of exactly the static views the
+    /// registry holds now; null (and forgotten) otherwise, so the caller merges afresh.
+    /// </summary>
+    public List<StaticBatch>? TakeMergedAhead()
+    {
+        if (_ahead is not var (scene, views, merge))
+            return null;
+        if (!merge.IsCompleted)
+            return null;
+        _ahead = null;
+        if (!merge.IsCompletedSuccessfully || scene != Scenes.Current || !SameStaticViews(views))
+            return null;
+        return merge.Result;
+    }
+
+    private bool SameStaticViews(HashSet<MeshView> views)
+    {
+        var count = 0;
+        foreach (var view in _views)
+        {
+            if (!view.Static)
+                continue;
+            if (!views.Contains(view))
+                return false;
+            count++;
+        }
+        return count == views.Count;
     }
 
     internal void Add(MeshView view)

@@ -195,6 +195,18 @@ public sealed class SceneObject
         GameWorld.Current.RefreshActivity(this);
     }
 
+    /// <summary>Whether the object will be active once its scene is live: its own flag and every parent's.
+    /// What a scene still being built has in it, for work done ahead of its switch.</summary>
+    internal bool ActiveOnceLive()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (!t.Owner._activeSelf || t.Owner.IsDestroyed)
+                return false;
+        }
+        return true;
+    }
+
     internal bool ComputeActive() =>
         _activeSelf && !IsDestroyed && Scene.IsLive && (Transform.Parent is null || Transform.Parent.Owner.ActiveInHierarchy);
 

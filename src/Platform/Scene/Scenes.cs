@@ -13,6 +13,9 @@ public static class Scenes
 
     public static bool IsLoading => GameWorld.Current.Loading is not null;
 
+    /// <summary>Inside a build step: the scene being built, which is not live yet. Null anywhere else.</summary>
+    public static SceneInstance? Building => GameWorld.Current.Building;
+
     /// <summary>Builds and activates the scene at once, replacing the loaded one.</summary>
     public static bool Load(int buildIndex) => GameWorld.Current.LoadNow(buildIndex);
 

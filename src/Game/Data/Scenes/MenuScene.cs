@@ -24,7 +24,9 @@ public static class MenuScene
             .Step("daylight", PlayScene.DayLook)
             .Step("city", () => CityBuilder.Build())
             .Step("fly-over camera", FlyOverCamera)
-            .Step("menu screen", BuildMenu));
+            .Step("menu screen", BuildMenu)
+            // The city's walls and streets merged into a few meshes on another thread while the bar moves.
+            .StepInBackground("static geometry", () => RenderRegistry.Current.MergeAhead()));
     }
 
     private static void FlyOverCamera()

@@ -60,7 +60,9 @@ public static class PlayScene
             .StepInBackground("walkable area", () => new SceneObject("Walkable area").AddComponent(new NavigationSurface()).BakeAhead())
             .Step("player", () => rig = BuildPlayer())
             .Step("screen", () => hud = BuildScreen(HudMode.Day, DayLevelCount, rig!))
-            .Step("managers", () => BuildManagers(DayLevelCount, rig!, hud!));
+            .Step("managers", () => BuildManagers(DayLevelCount, rig!, hud!))
+            // The city's walls and streets merged into a few meshes on another thread while the bar moves.
+            .StepInBackground("static geometry", () => RenderRegistry.Current.MergeAhead());
     }
 
     /// <summary>The Day city's sky, fog and sun; the menu's fly-over shows the same city in the same light.</summary>
