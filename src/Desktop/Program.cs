@@ -332,7 +332,7 @@ public static class Program
     /// <summary>The options as the parser knows them, and how they become <see cref="DesktopOptions"/>.</summary>
     private sealed class Arguments
     {
-        private readonly Option<int?> _scene = new("--scene") { Description = "Build index of the first scene (default 0, else the lowest there is).", HelpName = "index", CustomParser = r => WholeNumber(r, "--scene") };
+        private readonly Option<int?> _scene = new("--scene") { Description = "Build index of the first scene: 0 the main menu (the default), 1 the gun shop, 2 the Day play scene, 99-103 the test scenes.", HelpName = "index", CustomParser = r => WholeNumber(r, "--scene") };
         private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves and settings (default: the user's data folder, or URBANSIEGE_DATA).", HelpName = "dir" };
         private readonly Option<int> _seed = new("--seed") { Description = "Seed of the run's random draws.", HelpName = "n", DefaultValueFactory = _ => 1 };
         private readonly Option<int?> _frames = new("--frames") { Description = "Exit after this many frames (headless default 60).", HelpName = "n", CustomParser = r => WholeNumber(r, "--frames") };
@@ -343,7 +343,7 @@ public static class Program
         private readonly Option<bool> _touch = new("--touch") { Description = "Touch mode: the left mouse button is finger 0 of the on-screen controls." };
         private readonly Option<string?> _inputScript = new("--input-script") { Description = "Play this script of timed input events instead of the devices, in fixed 1/60 s frames as headless.", HelpName = "file" };
         private readonly Option<string?> _dump = new("--dump-scene") { Description = "Write the scene dump to this JSON file at exit.", HelpName = "file.json" };
-        private readonly Option<string?> _bench = new("--bench") { Description = "Write per-frame CPU times (median, p95, p99) and peak memory to this JSON file at exit.", HelpName = "file.json" };
+        private readonly Option<string?> _bench = new("--bench") { Description = "Write per-frame CPU times (median, p95, p99), each background scene load's longest frame and peak memory to this JSON file at exit.", HelpName = "file.json" };
         private readonly Option<string?> _log = new("--log") { Description = "Also write the debug log to this file.", HelpName = "file" };
         private readonly Option<string?> _recordDraws = new("--record-draws") { Description = "Write the meshes and each frame's passes, draw calls and interface quads to this folder, for the bare replay in bench/.", HelpName = "folder" };
         private readonly Option<bool> _noDraw = new("--no-draw") { Description = "Run the window's frames without drawing them, to time the game alone (with --bench)." };
