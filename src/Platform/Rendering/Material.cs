@@ -42,5 +42,17 @@ public sealed class Material
 
     public bool IsLit => _shader == Shaders.LitDiffuse;
 
+    /// <summary>
+    /// Name of a texture in <see cref="TextureLibrary"/> the shader lays over the surface, times the vertex
+    /// colours; null for none. It is laid by world position, so it keeps one scale on every face.
+    /// </summary>
+    public string? Texture { get; set; }
+
+    /// <summary>Metres of the world one repeat of <see cref="Texture"/> covers.</summary>
+    public float TextureScale { get; set; } = 1f;
+
+    /// <summary>How the surface mixes with what is behind it; effects use additive.</summary>
+    public Blending Blend { get; set; } = Blending.Opaque;
+
     public override string ToString() => $"{Name} ({_shader})";
 }
