@@ -12,7 +12,7 @@ namespace UrbanSiege.Game.Data.Enemies;
 /// <summary>
 /// What a rifleman's shot leaves: the flash at his muzzle, blood where a round hits the player and a puff
 /// of grit where it hits anything else. The rifleman spawns each at identity rotation, so none of them
-/// depends on a turn: the flash is a star kept facing the camera, the puffs are round. Each fades by
+/// depends on a turn: the flash is the player's, kept facing the camera so it shows as a star, the puffs are round. Each fades by
 /// itself within its lifetime (0.5 and 1 s), after which the rifleman's pool takes it back for the next
 /// shot: a copy that removed itself would be made anew every time. None has a collider, and all are on
 /// the layer rays skip.
@@ -22,23 +22,21 @@ public static class SoldierEffects
     public const float FlashLifetime = 0.5f;
     public const float PuffLifetime = 1f;
 
-    private static readonly Colour FlashCore = new(1f, 0.96f, 0.72f);
-    private static readonly Colour FlashEdge = new(1f, 0.68f, 0.22f);
     private static readonly Colour Grit = new(0.62f, 0.58f, 0.52f);
 
-    private static readonly Material Glow = new("Soldier flash", Colour.White, Shaders.UnlitLightmapped);
-    private static readonly Lazy<Mesh> FlashMesh = new(BuildFlash);
     private static readonly Lazy<Mesh> PuffMesh = new(BuildPuff);
 
     public static Template MuzzleFlash { get; } = new("MuzzleFX", () =>
     {
         var flash = new SceneObject("MuzzleFX") { Layer = Layers.IgnoreRays };
+        // The player's flash, two and a half times over: seen down a street, not over a gun's sights.
+        flash.Transform.LocalScale = new Vector3(2.5f);
         var star = new SceneObject("Flash", flash.Transform) { Layer = Layers.IgnoreRays };
-        star.AddComponent(new MeshView { Mesh = FlashMesh.Value, Material = Glow });
+        star.AddComponent(new MeshView { Mesh = EffectMeshes.Flash.Value, Material = EffectMeshes.Additive });
         star.AddComponent(new LookAtCamera());
-        flash.AddComponent(new Light { Kind = LightKind.Point, Color = new Colour(1f, 0.75f, 0.4f), Intensity = 2f, Range = 5f });
+        flash.AddComponent(new Light { Kind = LightKind.Point, Color = new Colour(1f, 0.72f, 0.38f), Intensity = 3f, Range = 3f });
         // Three frames or so: long enough to catch the eye down a street, short enough to read as a flash.
-        flash.AddComponent(new FadeAway { Start = 0.6f, Peak = 1f, Rise = 0.02f, Hold = 0.04f, Fall = 0.04f });
+        flash.AddComponent(new FadeAway { Start = 0.7f, Peak = 1f, Rise = 0.015f, Hold = 0.02f, Fall = 0.02f });
         return flash;
     });
 
@@ -58,22 +56,6 @@ public static class SoldierEffects
         puff.AddComponent(new FadeAway { Start = 0.4f, Peak = 1.7f, Rise = 0.1f, Hold = 0.1f, Fall = 0.6f });
         return puff;
     });
-
-    // Six long petals and six short round a bright core, seen from either side, 0.5 m across.
-    private static Mesh BuildFlash()
-    {
-        var b = new MeshBuilder();
-        for (var i = 0; i < 12; i++)
-        {
-            var angle = MathF.Tau * i / 12f;
-            var length = i % 2 == 0 ? 0.25f : 0.13f;
-            var turn = Matrix4x4.CreateRotationZ(angle);
-            Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x, y, 0f), turn);
-            b.TwoSided(P(-0.03f, 0f), P(0f, -0.025f), P(length, 0f), P(0f, 0.025f), i % 2 == 0 ? FlashEdge : FlashCore);
-        }
-        b.TwoSided(new Vector3(-0.05f, -0.05f, 0.001f), new Vector3(0.05f, -0.05f, 0.001f), new Vector3(0.05f, 0.05f, 0.001f), new Vector3(-0.05f, 0.05f, 0.001f), FlashCore);
-        return b.Build("Soldier muzzle flash");
-    }
 
     // Grit and dust thrown up round the point: a few lumps, 30 cm across at the full.
     private static Mesh BuildPuff() => new MeshBuilder()

@@ -28,8 +28,8 @@ public static class GunEffects
     public const float ImpactLifetime = 3f;
     public const float BloodLifetime = 1f;
 
-    /// <summary>A flash goes out by itself (its fade is 0.075 s); its copy goes back to the pool after this.</summary>
-    public const float FlashLifetime = 0.1f;
+    /// <summary>A flash goes out by itself (its fade is 0.04 s); its copy goes back to the pool after this.</summary>
+    public const float FlashLifetime = 0.06f;
 
     /// <summary>At most this many of each are out at once per gun; past it the oldest is taken again.</summary>
     public const int ShellCap = 64;
@@ -45,11 +45,8 @@ public static class GunEffects
     private static readonly Material Glow = new("Gun effect", Colour.White, Shaders.UnlitLightmapped);
     private static readonly Colour Brass = new(0.86f, 0.68f, 0.3f);
     private static readonly Colour ShellRed = new(0.72f, 0.12f, 0.1f);
-    private static readonly Colour FlashCore = new(1f, 0.96f, 0.72f);
-    private static readonly Colour FlashEdge = new(1f, 0.68f, 0.22f);
 
     private static readonly Dictionary<GunKind, Mesh> ShellMeshes = [];
-    private static readonly Lazy<Mesh> FlashMesh = new(BuildFlash);
     private static readonly Lazy<Mesh> HoleMesh = new(BuildHole);
     private static readonly Lazy<Mesh> DustMesh = new(BuildDust);
     private static readonly Lazy<Mesh> SparkMesh = new(BuildSparks);
@@ -70,19 +67,23 @@ public static class GunEffects
         return shell;
     });
 
-    private const float FlashGrowth = 1.5f;
+    /// <summary>Metres a flash of size 1 lights round the muzzle: the gun, the hands and the street just below.</summary>
+    public const float FlashReach = 2f;
 
+    /// <summary>The flash at the muzzle: crossed flames along the barrel, a star across it and a white core,
+    /// added to the scene, each shot turned and sized anew by <see cref="FlashTurn"/>; with it a point light
+    /// that lights the gun and the street near it for the flash's two frames and then goes out.</summary>
     public static Template MuzzleFlash(float size) => new("MuzzleFX", () =>
     {
         var flash = new SceneObject("MuzzleFX") { Layer = PlayerRig.GunLayer };
-        // Drawn big and brief: a flash that only lasts a few frames has to read at a glance.
-        flash.Transform.LocalScale = new Vector3(size * FlashGrowth);
+        flash.Transform.LocalScale = new Vector3(size);
         // The spawn sets the root's rotation to the muzzle's, so the turn goes on a child.
         var petals = new SceneObject("Flash", flash.Transform) { Layer = PlayerRig.GunLayer };
-        petals.AddComponent(new MeshView { Mesh = FlashMesh.Value, Material = Glow });
+        petals.AddComponent(new MeshView { Mesh = EffectMeshes.Flash.Value, Material = EffectMeshes.Additive });
         petals.AddComponent(new FlashTurn());
-        flash.AddComponent(new Light { Kind = LightKind.Point, Color = new Colour(1f, 0.75f, 0.4f), Intensity = 2.5f, Range = 6f });
-        flash.AddComponent(new FadeAway { Hold = 0.045f, Fall = 0.03f });
+        flash.AddComponent(new Light { Kind = LightKind.Point, Color = new Colour(1f, 0.72f, 0.38f), Intensity = 3f, Range = FlashReach * MathF.Sqrt(size) });
+        // Two frames at sixty a second: full for one, shrinking through the next, gone by the third.
+        flash.AddComponent(new FadeAway { Hold = 0.02f, Fall = 0.02f });
         return flash;
     });
 
@@ -149,25 +150,6 @@ public static class GunEffects
             b.Tube(new Vector3(0f, 0f, length * 0.4f), radius * 0.7f, length * 0.2f, Brass, 8);
         }
         return ShellMeshes[kind] = b.Lit("Shell");
-    }
-
-    // Petals along the barrel's line and a star facing back at the eye.
-    private static Mesh BuildFlash()
-    {
-        var b = new MeshBuilder();
-        for (var i = 0; i < 4; i++)
-        {
-            var turn = Matrix4x4.CreateRotationZ(MathF.PI / 4f * i);
-            Vector3 P(float x, float z) => Vector3.Transform(new Vector3(x, 0f, z), turn);
-            b.TwoSided(P(0f, 0f), P(0.035f, 0.05f), P(0f, 0.16f), P(-0.035f, 0.05f), i % 2 == 0 ? FlashCore : FlashEdge);
-        }
-        foreach (var angle in (float[])[0f, MathF.PI / 4f])
-        {
-            var turn = Matrix4x4.CreateRotationZ(angle);
-            Vector3 Q(float x, float y) => Vector3.Transform(new Vector3(x, y, 0.01f), turn);
-            b.TwoSided(Q(-0.03f, -0.03f), Q(0.03f, -0.03f), Q(0.03f, 0.03f), Q(-0.03f, 0.03f), FlashCore);
-        }
-        return b.Build("Muzzle flash");
     }
 
     /// <summary>Across the dark hole, and across its chipped rim.</summary>

@@ -81,7 +81,9 @@ public class GunEffectTests
         Assert.All(flash.GetAllInChildren<MeshView>(), v => Assert.True(v.Enabled));
         Assert.True(flash.Get<Light>()!.Enabled);
 
-        host.Run(6);
+        // About two frames, then dark: its light off with it.
+        host.Run(2);
+        Assert.False(flash.Get<Light>()!.Enabled);
         Assert.All(flash.GetAllInChildren<MeshView>(), v => Assert.False(v.Enabled));
         Assert.False(flash.Get<Light>()!.Enabled);
 
