@@ -34,6 +34,7 @@ public partial class NewGun
             return;
         if (FPSmotor is not null)
             FPSmotor.ViewKick = KickPower;
+        _rounds++;
         for (var i = 0; i < BulletNum; i++)
         {
             if (Bullets is null)
@@ -121,7 +122,10 @@ public partial class NewGun
     private void FireHitscan(Vector3 eye, Vector3 origin, Vector3 direction)
     {
         aimDirection = direction;
-        if (!PointBlank(eye, origin) && !Physics.Raycast(origin, direction, out hit, 100f))
+        var struck = PointBlank(eye, origin) || Physics.Raycast(origin, direction, out hit, 100f);
+        if (TracerEvery > 0 && _rounds % TracerEvery == 0)
+            Tracer(origin, struck ? hit.Point : origin + direction * 100f);
+        if (!struck)
             return;
         var target = hit.Object;
         var inRange = hit.Distance <= ShootingRange;
@@ -167,6 +171,20 @@ public partial class NewGun
         return length > 1e-4f && Physics.Raycast(eye, span / length, out hit, length);
     }
 
+    // The streak flies from the muzzle to where the shot ended; without a muzzle, from the ray's start.
+    private void Tracer(Vector3 origin, Vector3 end)
+    {
+        if (TracerFX is null)
+            return;
+        var from = MuzzlePoint?.Position ?? origin;
+        var span = end - from;
+        var length = span.Length();
+        if (length < 1e-3f)
+            return;
+        var copy = Pooled(ref _tracers, TracerFX, GunEffects.TracerCap).Take(from, Transform.LookRotation(span / length, Vector3.UnitY), GunEffects.TracerLifetime);
+        copy.Get<Tracer>()?.Fly(length);
+    }
+
     private void Blood()
     {
         if (bloodFx is not null)
@@ -187,6 +205,10 @@ public partial class NewGun
     private TemplatePool? _marks;
     private TemplatePool? _blood;
     private TemplatePool? _flashes;
+    private TemplatePool? _tracers;
+
+    // Rounds fired since the gun was made: which of them carry a tracer.
+    private int _rounds;
 
     private static TemplatePool Pooled(ref TemplatePool? pool, Template template, int capacity)
     {

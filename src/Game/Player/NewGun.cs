@@ -41,6 +41,10 @@ public partial class NewGun : Script
     public Template? bloodFx;
     public Template? Shell;
     public Template? MuzzleFX;
+    public Template? TracerFX;
+
+    /// <summary>Every how many rounds one is a tracer; 0 for none.</summary>
+    public int TracerEvery;
     public int ShootingRange;
     public int damage;
     public float LifeTimeBullet = 5f;

@@ -55,6 +55,32 @@ internal static class EffectMeshes
         b.TwoSided(P(0f, -0.01f), P(width, length * 0.25f), P(0f, length), P(-width, length * 0.25f), colour);
     }
 
+    public static Lazy<Mesh> Tracer { get; } = new(BuildTracer);
+
+    // A unit streak from z −1 (tail) to 0 (head): two crossed ribbons round a thinner white-hot core, so it
+    // reads from any side, bright at the head and fading out along the tail.
+    private static Mesh BuildTracer()
+    {
+        var b = new MeshBuilder();
+        var glow = new Colour(1f, 0.62f, 0.25f);
+        var core = new Colour(1f, 0.93f, 0.7f);
+        foreach (var (width, colour) in (ReadOnlySpan<(float, Colour)>)[(0.05f, glow), (0.018f, core)])
+        {
+            var w = width / 2f;
+            b.TwoSided(new Vector3(-w, 0f, -1f), new Vector3(w, 0f, -1f), new Vector3(w, 0f, 0f), new Vector3(-w, 0f, 0f), colour);
+            b.TwoSided(new Vector3(0f, -w, -1f), new Vector3(0f, w, -1f), new Vector3(0f, w, 0f), new Vector3(0f, -w, 0f), colour);
+        }
+        var mesh = b.Build("Tracer");
+        var colours = mesh.Colours;
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var k = 1f + 0.6f * mesh.Positions[i].Z;
+            colours[i] = new Colour(colours[i].R * k, colours[i].G * k, colours[i].B * k);
+        }
+        mesh.MarkChanged();
+        return mesh;
+    }
+
     /// <summary>A flat round face on the x-y plane at height <paramref name="z"/>, seen from both sides.</summary>
     public static void Disc(MeshBuilder b, float radius, float z, Colour colour, int sides = 8)
     {

@@ -34,6 +34,7 @@ public static class GunBuilder
     private static readonly Template Bullet = GunEffects.SniperBullet();
     private static readonly Template Impact = GunEffects.BulletHit();
     private static readonly Template BloodPuff = GunEffects.Blood();
+    private static readonly Template TracerRound = GunEffects.Tracer();
 
     public static NewGun[] Build(Transform holder, Camera gunCamera) =>
         [.. GunTable.All.Select((row, i) => BuildGun(i, row, holder, gunCamera))];
@@ -71,6 +72,8 @@ public static class GunBuilder
         bloodFx = BloodPuff,
         Shell = GunEffects.Shell(row.Kind),
         MuzzleFX = GunEffects.MuzzleFlash(FlashSize(row.Kind)),
+        TracerFX = TracerRound,
+        TracerEvery = GunEffects.TracerEvery(row.Kind),
         ShootingRange = row.ShootingRange,
         damage = row.Damage,
         LifeTimeBullet = BulletLifetime,

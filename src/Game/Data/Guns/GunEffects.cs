@@ -87,6 +87,30 @@ public static class GunEffects
         return flash;
     });
 
+    /// <summary>Seconds a tracer's copy is out: its flight over the longest shot, 100 m at 300 m/s.</summary>
+    public const float TracerLifetime = 0.4f;
+
+    /// <summary>Tracers in flight at once per gun: one in three rounds of a box gun leaves one every 0.2 s.</summary>
+    public const int TracerCap = 4;
+
+    /// <summary>Every how many rounds a gun of the kind fires a tracer: every third for the light machine
+    /// gun, every fourth for the automatic rifles, never for the rest (0).</summary>
+    public static int TracerEvery(GunKind kind) => kind switch
+    {
+        GunKind.MachineGun => 3,
+        GunKind.AssaultRifle or GunKind.Carbine => 4,
+        _ => 0,
+    };
+
+    /// <summary>A tracer's bright streak, flown by its <see cref="Player.Tracer"/> at the bullet's speed.</summary>
+    public static Template Tracer() => new("Tracer", () =>
+    {
+        var tracer = new SceneObject("Tracer") { Layer = Layers.IgnoreRays };
+        tracer.AddComponent(new MeshView { Mesh = EffectMeshes.Tracer.Value, Material = EffectMeshes.Additive });
+        tracer.AddComponent(new Tracer { Speed = BulletSpeed });
+        return tracer;
+    });
+
     /// <summary>A hole lying flat on the surface (its forward axis is the normal) with a puff of dust and
     /// a burst of sparks, of which <see cref="ImpactMark.Show"/> keeps the one the surface calls for.</summary>
     public static Template BulletHit() => new("bulletHit", () =>
