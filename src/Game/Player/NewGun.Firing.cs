@@ -191,13 +191,13 @@ public partial class NewGun
             Pooled(ref _blood, bloodFx, GunEffects.BloodCap).Take(hit.Point, Quaternion.Identity, GunEffects.BloodLifetime);
     }
 
-    // The mark lies flat on what was hit, and sparks on metal or puffs dust on anything else.
+    // The mark lies flat on what was hit, dressed for what that is made of.
     private void Impact()
     {
         if (bulletHit is null)
             return;
         var copy = Pooled(ref _marks, bulletHit, GunEffects.MarkCap).Take(hit.Point, ImpactMark.Facing(hit.Normal), GunEffects.ImpactLifetime);
-        copy.Get<ImpactMark>()?.Show(ImpactMark.IsMetal(hit));
+        copy.Get<ImpactMark>()?.Show(Surface.Of(hit));
     }
 
     // Effects shown many times a second come from pools kept per gun, made again if the template changes.

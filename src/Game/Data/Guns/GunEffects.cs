@@ -25,7 +25,7 @@ public static class GunEffects
     /// <summary>Seconds each effect is shown: a spent case, a mark on scenery, blood on a hit zone.</summary>
     public const float ShellLifetime = 5f;
     private const float ShellGrowth = 0.12f;
-    public const float ImpactLifetime = 3f;
+    public const float ImpactLifetime = 8f;
     public const float BloodLifetime = 1f;
 
     /// <summary>A flash goes out by itself (its fade is 0.04 s); its copy goes back to the pool after this.</summary>
@@ -47,9 +47,6 @@ public static class GunEffects
     private static readonly Colour ShellRed = new(0.72f, 0.12f, 0.1f);
 
     private static readonly Dictionary<GunKind, Mesh> ShellMeshes = [];
-    private static readonly Lazy<Mesh> HoleMesh = new(BuildHole);
-    private static readonly Lazy<Mesh> DustMesh = new(BuildDust);
-    private static readonly Lazy<Mesh> SparkMesh = new(BuildSparks);
     private static readonly Lazy<Mesh> BloodMesh = new(BuildBlood);
     private static readonly Lazy<Mesh> BulletMesh = new(BuildBullet);
 
@@ -111,22 +108,40 @@ public static class GunEffects
         return tracer;
     });
 
-    /// <summary>A hole lying flat on the surface (its forward axis is the normal) with a puff of dust and
-    /// a burst of sparks, of which <see cref="ImpactMark.Show"/> keeps the one the surface calls for.</summary>
+    /// <summary>Sparks a hit on metal throws.</summary>
+    public const int SparksPerHit = 4;
+
+    // One material per surface, tinted the colour of its broken surface, for the hole's rim and the puff.
+    private static readonly Lazy<Material[]> ImpactTints = new(() =>
+        [.. Enum.GetValues<SurfaceKind>().Select(kind => new Material($"Impact on {kind}", ImpactLook.For(kind).Colour, Shaders.UnlitLightmapped))]);
+
+    /// <summary>A hole lying flat on the surface (its forward axis is the normal), a puff that flies off it
+    /// and a few sparks; <see cref="ImpactMark.Show"/> dresses them for the surface hit. The hole holds for
+    /// most of its lifetime and then shrinks away; past the pool's cap the oldest is taken again.</summary>
     public static Template BulletHit() => new("bulletHit", () =>
     {
         var hit = new SceneObject("bulletHit") { Layer = Layers.IgnoreRays };
         var mark = hit.AddComponent(new ImpactMark());
-        mark.Hole = Part(hit, "Hole", HoleMesh.Value, new FadeAway { Hold = ImpactLifetime - 0.6f, Fall = 0.6f });
-        mark.Dust = Part(hit, "Dust", DustMesh.Value, new FadeAway { Start = 0.4f, Peak = 1.6f, Rise = 0.1f, Hold = 0.1f, Fall = 0.6f });
-        mark.Sparks = Part(hit, "Sparks", SparkMesh.Value, new FadeAway { Start = 0.25f, Peak = 1f, Rise = 0.05f, Hold = 0.02f, Fall = 0.1f });
+        var holes = ImpactMeshes.Holes.Value;
+        var puffs = ImpactMeshes.Puffs.Value;
+        mark.HoleMeshes = holes;
+        mark.PuffMeshes = puffs;
+        mark.Tints = ImpactTints.Value;
+        mark.Hole = Part(hit, "Hole", holes[(int)HoleShape.Chipped]!, EffectMeshes.Solid, new FadeAway { Hold = ImpactLifetime - 1f, Fall = 1f });
+        mark.Puff = Part(hit, "Puff", puffs[(int)PuffShape.Dust]!, EffectMeshes.Solid, new FadeAway { Start = 0.4f, Peak = 1.7f, Rise = 0.1f, Hold = 0.15f, Fall = 0.7f });
+        mark.Sparks = new BouncingParticle[SparksPerHit];
+        for (var i = 0; i < SparksPerHit; i++)
+        {
+            var spark = Part(hit, "Spark", ImpactMeshes.Spark.Value, EffectMeshes.Additive, new FadeAway { Hold = 0.2f + 0.05f * i, Fall = 0.15f });
+            mark.Sparks[i] = spark.Owner.AddComponent(new BouncingParticle { Mass = 0.001f, Radius = 0.006f, Bounce = 0.45f, Friction = 0.2f, Mask = ShellMask });
+        }
         return hit;
     });
 
-    private static FadeAway Part(SceneObject parent, string name, Mesh mesh, FadeAway fade)
+    private static FadeAway Part(SceneObject parent, string name, Mesh mesh, Material material, FadeAway fade)
     {
         var part = new SceneObject(name, parent.Transform) { Layer = parent.Layer };
-        part.AddComponent(new MeshView { Mesh = mesh, Material = Glow });
+        part.AddComponent(new MeshView { Mesh = mesh, Material = material });
         return part.AddComponent(fade);
     }
 
@@ -174,63 +189,6 @@ public static class GunEffects
             b.Tube(new Vector3(0f, 0f, length * 0.4f), radius * 0.7f, length * 0.2f, Brass, 8);
         }
         return ShellMeshes[kind] = b.Lit("Shell");
-    }
-
-    /// <summary>Across the dark hole, and across its chipped rim.</summary>
-    public const float HoleSize = 0.06f;
-    public const float RimSize = 0.14f;
-
-    // A centimetre off the surface: enough for the depth buffer to keep the hole in front of the wall at
-    // any range the guns reach, too little to see from the side.
-    private const float HoleLift = 0.01f;
-
-    // A dark disc with a paler, jagged rim of broken surface round it, facing +z.
-    private static Mesh BuildHole()
-    {
-        const int sides = 12;
-        var b = new MeshBuilder();
-        var dark = new Colour(0.04f, 0.035f, 0.03f);
-        var rim = new Colour(0.5f, 0.47f, 0.43f);
-        Vector3 At(int i, float radius, float lift) =>
-            new(radius * MathF.Cos(MathF.Tau * i / sides), radius * MathF.Sin(MathF.Tau * i / sides), lift);
-        for (var i = 0; i < sides; i++)
-        {
-            var outer = RimSize / 2f * (i % 2 == 0 ? 1f : 0.72f);
-            var nextOuter = RimSize / 2f * ((i + 1) % 2 == 0 ? 1f : 0.72f);
-            b.AddQuad(At(i, HoleSize / 2f, HoleLift), At(i, outer, HoleLift), At(i + 1, nextOuter, HoleLift), At(i + 1, HoleSize / 2f, HoleLift), rim);
-            // The hole sits a hair above its rim so the two never fight over the same depth.
-            b.AddQuad(new Vector3(0f, 0f, HoleLift + 0.001f), At(i, HoleSize / 2f, HoleLift + 0.001f), At(i + 1, HoleSize / 2f, HoleLift + 0.001f), new Vector3(0f, 0f, HoleLift + 0.001f), dark);
-        }
-        return b.Build("Bullet hole");
-    }
-
-    // A cloud of grit thrown out of the surface: about 40 cm across at its fullest, so a hit shows at 20 m.
-    private static Mesh BuildDust()
-    {
-        var grit = new Colour(0.74f, 0.7f, 0.63f);
-        return new MeshBuilder()
-            .AddSphere(0.07f, 8, 6, grit, Matrix4x4.CreateTranslation(0f, 0f, 0.08f))
-            .AddSphere(0.05f, 8, 6, GunParts.Shade(grit, 0.85f), Matrix4x4.CreateTranslation(0.06f, 0.03f, 0.14f))
-            .AddSphere(0.045f, 8, 6, GunParts.Shade(grit, 1.1f), Matrix4x4.CreateTranslation(-0.05f, 0.04f, 0.12f))
-            .AddSphere(0.04f, 6, 4, grit, Matrix4x4.CreateTranslation(0.01f, -0.06f, 0.18f))
-            .Lit("Impact dust");
-    }
-
-    // Bright streaks fanning out of the surface.
-    private static Mesh BuildSparks()
-    {
-        var b = new MeshBuilder();
-        var hot = new Colour(1f, 0.88f, 0.45f);
-        for (var i = 0; i < 7; i++)
-        {
-            var around = MathF.Tau * i / 7f;
-            var lean = 0.5f + 0.12f * (i % 3);
-            var direction = new Vector3(MathF.Sin(lean) * MathF.Cos(around), MathF.Sin(lean) * MathF.Sin(around), MathF.Cos(lean));
-            var length = 0.1f + 0.03f * (i % 2);
-            var turn = Transform.LookRotation(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
-            b.AddBox(new Vector3(0.007f, 0.007f, length), hot, Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(direction * (0.02f + length / 2f)));
-        }
-        return b.Build("Impact sparks");
     }
 
     private static Mesh BuildBlood()

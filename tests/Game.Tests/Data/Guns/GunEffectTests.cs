@@ -92,33 +92,51 @@ public class GunEffectTests
     }
 
     [Theory]
-    [InlineData(false, "Dust")]
-    [InlineData(true, "Sparks")]
-    public void AHitLeavesAHoleOfAFewCentimetresFlatOnTheSurfaceWithDustOrSparksByItsMaterial(bool metal, string puff)
+    [InlineData(SurfaceKind.Concrete, "Chipped hole", "Impact dust")]
+    [InlineData(SurfaceKind.Brick, "Chipped hole", "Impact dust")]
+    [InlineData(SurfaceKind.Plaster, "Chipped hole", "Impact dust")]
+    [InlineData(SurfaceKind.Asphalt, "Chipped hole", "Impact dust")]
+    [InlineData(SurfaceKind.Metal, "Dent", null)]
+    [InlineData(SurfaceKind.Glass, "Cracked glass", "Glass shards")]
+    [InlineData(SurfaceKind.Wood, "Splintered hole", "Impact dust")]
+    [InlineData(SurfaceKind.Foliage, null, "Torn leaves")]
+    public void AHitLeavesTheHoleAndPuffOfItsSurfaceFlatOnItAndSparksOnlyOnMetal(SurfaceKind surface, string? hole, string? puff)
     {
         var host = OnFloor();
         var mark = GunEffects.BulletHit().Spawn(new Vector3(0f, 1f, 5f), ImpactMark.Facing(-Vector3.UnitZ));
-        mark.Get<ImpactMark>()!.Show(metal);
+        mark.Get<ImpactMark>()!.Show(surface);
         host.Frame();
 
-        Assert.True(View(mark, puff).Enabled);
-        Assert.False(View(mark, metal ? "Dust" : "Sparks").Enabled);
-        var hole = View(mark, "Hole");
-        // Flat on the wall whose normal is −z: every vertex a centimetre or so in front of it, none behind.
-        var points = hole.Mesh!.Positions.Select(p => hole.Transform.TransformPoint(p)).ToArray();
-        Assert.All(points, p => Assert.InRange(p.Z, 5f - 0.02f, 5f - 0.005f));
-        var across = points.Max(p => p.X) - points.Min(p => p.X);
-        Assert.InRange(across, 0.05f, 0.15f);
-        // Dark in the middle, lighter round it.
-        var colours = hole.Mesh.Colours;
-        var centre = colours[Array.FindIndex(hole.Mesh.Positions, p => p.X == 0f && p.Y == 0f)];
-        Assert.True(centre.R < 0.1f && colours.Max(c => c.R) > 0.3f);
+        var holeView = View(mark, "Hole");
+        Assert.Equal(hole, holeView.Enabled ? holeView.Mesh!.Name : null);
+        Assert.Equal(puff, View(mark, "Puff").Enabled ? View(mark, "Puff").Mesh!.Name : null);
+        var sparks = mark.Transform.Children.Where(c => c.Owner.Name == "Spark").Select(c => c.Owner.Get<MeshView>()!).ToArray();
+        Assert.Equal(4, sparks.Length);
+        Assert.All(sparks, v => Assert.Equal(surface == SurfaceKind.Metal, v.Enabled));
+        if (hole is not null)
+        {
+            // Flat on the wall whose normal is −z: every vertex a centimetre or so in front of it, none behind;
+            // 10 to 25 cm across, to be seen at 20 m; dark in the middle, paler round it.
+            var points = holeView.Mesh!.Positions.Select(p => holeView.Transform.TransformPoint(p)).ToArray();
+            Assert.All(points, p => Assert.InRange(p.Z, 5f - 0.02f, 5f - 0.005f));
+            Assert.InRange(points.Max(p => p.X) - points.Min(p => p.X), 0.1f, 0.25f);
+            var colours = holeView.Mesh.Colours;
+            var centre = colours[Array.FindIndex(holeView.Mesh.Positions, p => p.X == 0f && p.Y == 0f && p.Z == holeView.Mesh.Positions.Max(q => q.Z))];
+            Assert.True(centre.R < 0.15f && colours.Max(c => c.R) > 0.8f);
+        }
+        if (surface == SurfaceKind.Metal)
+        {
+            host.Run(6);
+            // Thrown out of the wall toward the shooter, hot and falling.
+            Assert.All(sparks, v => Assert.True(v.Transform.Position.Z < 4.9f, $"spark at {v.Transform.Position}"));
+        }
 
         host.Run(60);
-        Assert.False(View(mark, puff).Enabled);
-        Assert.True(hole.Enabled, "the hole should outlast its puff");
-        host.Run(125); // past 3 s: gone
-        Assert.False(hole.Enabled);
+        Assert.False(View(mark, "Puff").Enabled);
+        Assert.All(sparks, v => Assert.False(v.Enabled));
+        Assert.Equal(hole is not null, holeView.Enabled);
+        host.Run(8 * 60); // past 8 s: gone
+        Assert.False(holeView.Enabled);
     }
 
     private static MeshView View(SceneObject mark, string part) => mark.Transform.Find(part)!.Owner.Get<MeshView>()!;
