@@ -188,7 +188,26 @@ public partial class NewGun
     private void Blood()
     {
         if (bloodFx is not null)
-            Pooled(ref _blood, bloodFx, GunEffects.BloodCap).Take(hit.Point, Quaternion.Identity, GunEffects.BloodLifetime);
+        {
+            var copy = Pooled(ref _blood, bloodFx, GunEffects.BloodCap).Take(hit.Point, Quaternion.Identity, GunEffects.BloodLifetime);
+            copy.Get<BloodSpray>()?.Spray(aimDirection);
+        }
+        Stain();
+    }
+
+    // Kept: the ray down to the street under a hit runs on every body hit.
+    private readonly StaticNeighbourhood _ground = new();
+
+    // On the street under the hit, a hand's width further along the shot, where the spray comes down.
+    private void Stain()
+    {
+        if (bloodStain is null)
+            return;
+        var along = new Vector3(aimDirection.X, 0f, aimDirection.Z);
+        along = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.Zero;
+        if (!_ground.Raycast(hit.Point + along * 0.15f, -Vector3.UnitY, 3f, GunEffects.GroundMask, out var ground))
+            return;
+        Pooled(ref _stains, bloodStain, GunEffects.StainCap).Take(ground.Point, ImpactMark.Facing(ground.Normal), GunEffects.StainLifetime);
     }
 
     // The mark lies flat on what was hit, dressed for what that is made of.
@@ -206,6 +225,7 @@ public partial class NewGun
     private TemplatePool? _blood;
     private TemplatePool? _flashes;
     private TemplatePool? _tracers;
+    private TemplatePool? _stains;
 
     // Rounds fired since the gun was made: which of them carry a tracer.
     private int _rounds;

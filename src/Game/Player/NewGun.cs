@@ -39,6 +39,7 @@ public partial class NewGun : Script
     public Template? Bullets;
     public Template? bulletHit;
     public Template? bloodFx;
+    public Template? bloodStain;
     public Template? Shell;
     public Template? MuzzleFX;
     public Template? TracerFX;

@@ -38,7 +38,7 @@ internal static class EffectMeshes
         for (var i = 0; i < 8; i++)
         {
             var turn = Matrix4x4.CreateRotationZ(MathF.Tau * i / 8f);
-            var length = i % 2 == 0 ? 0.11f : 0.06f;
+            var length = i % 2 == 0 ? 0.075f : 0.045f;
             Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x, y, 0.005f), turn);
             b.TwoSided(P(0f, -0.018f), P(length, 0f), P(0f, 0.018f), P(-0.01f, 0f), i % 2 == 0 ? FlashMid : FlashOuter);
         }

@@ -35,6 +35,7 @@ public static class GunBuilder
     private static readonly Template Impact = GunEffects.BulletHit();
     private static readonly Template BloodPuff = GunEffects.Blood();
     private static readonly Template TracerRound = GunEffects.Tracer();
+    private static readonly Template Stain = GunEffects.BloodStain();
 
     public static NewGun[] Build(Transform holder, Camera gunCamera) =>
         [.. GunTable.All.Select((row, i) => BuildGun(i, row, holder, gunCamera))];
@@ -70,6 +71,7 @@ public static class GunBuilder
         Bullets = Bullet,
         bulletHit = Impact,
         bloodFx = BloodPuff,
+        bloodStain = Stain,
         Shell = GunEffects.Shell(row.Kind),
         MuzzleFX = GunEffects.MuzzleFlash(FlashSize(row.Kind)),
         TracerFX = TracerRound,

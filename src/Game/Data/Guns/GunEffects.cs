@@ -47,7 +47,6 @@ public static class GunEffects
     private static readonly Colour ShellRed = new(0.72f, 0.12f, 0.1f);
 
     private static readonly Dictionary<GunKind, Mesh> ShellMeshes = [];
-    private static readonly Lazy<Mesh> BloodMesh = new(BuildBlood);
     private static readonly Lazy<Mesh> BulletMesh = new(BuildBullet);
 
     /// <summary>A spent case for the gun kind, a red shell for the shotgun: a particle that bounces off the
@@ -145,12 +144,39 @@ public static class GunEffects
         return part.AddComponent(fade);
     }
 
+    /// <summary>Drops of blood a body hit throws.</summary>
+    public const int DropsPerHit = 4;
+
+    /// <summary>What a stain on the street under a hit can lie on: the world, not a body, the player or the gun.</summary>
+    public static readonly int GroundMask = Layers.Except(Layers.IgnoreRays, PlayerRig.PlayerLayer, PlayerRig.GunLayer, PlayerRig.FigureLayer);
+
+    /// <summary>A stain lies this long, the last second shrinking; at most this many per gun.</summary>
+    public const float StainLifetime = 10f;
+    public const int StainCap = 16;
+
+    /// <summary>A body hit: a dark red mist swelling past the point and a few drops flying on with the shot,
+    /// all of it gone within a second (see <see cref="BloodSpray"/>).</summary>
     public static Template Blood() => new("bloodFx", () =>
     {
-        var blood = new SceneObject("bloodFx");
-        blood.AddComponent(new MeshView { Mesh = BloodMesh.Value, Material = Glow });
-        blood.AddComponent(new FadeAway { Start = 0.3f, Peak = 1.5f, Rise = 0.08f, Hold = 0.05f, Fall = 0.3f });
+        var blood = new SceneObject("bloodFx") { Layer = Layers.IgnoreRays };
+        var spray = blood.AddComponent(new BloodSpray());
+        spray.Mist = Part(blood, "Mist", BloodMeshes.Mist.Value, EffectMeshes.Solid, new FadeAway { Start = 0.5f, Peak = 2.4f, Rise = 0.1f, Hold = 0.1f, Fall = 0.35f }).Transform;
+        spray.Drops = new BouncingParticle[DropsPerHit];
+        for (var i = 0; i < DropsPerHit; i++)
+        {
+            var drop = Part(blood, "Drop", BloodMeshes.Drop.Value, EffectMeshes.Solid, new FadeAway { Hold = 0.5f + 0.08f * i, Fall = 0.2f });
+            spray.Drops[i] = drop.Owner.AddComponent(new BouncingParticle { Mass = 0.001f, Radius = 0.005f, Bounce = 0f, Friction = 0.8f, Mask = GroundMask });
+        }
         return blood;
+    });
+
+    /// <summary>A small dark stain flat on the ground under a hit, turned and sized anew each time.</summary>
+    public static Template BloodStain() => new("bloodStain", () =>
+    {
+        var stain = new SceneObject("bloodStain") { Layer = Layers.IgnoreRays };
+        var patch = Part(stain, "Stain", BloodMeshes.Stain.Value, EffectMeshes.Solid, new FadeAway { Start = 0.3f, Peak = 1f, Rise = 0.4f, Hold = StainLifetime - 1.4f, Fall = 1f });
+        patch.Owner.AddComponent(new FlashTurn());
+        return stain;
     });
 
     /// <summary>The sniper's bullet: a rigid body without gravity that a launch script sends off along its forward axis.</summary>
@@ -189,17 +215,6 @@ public static class GunEffects
             b.Tube(new Vector3(0f, 0f, length * 0.4f), radius * 0.7f, length * 0.2f, Brass, 8);
         }
         return ShellMeshes[kind] = b.Lit("Shell");
-    }
-
-    private static Mesh BuildBlood()
-    {
-        var red = new Colour(0.55f, 0.03f, 0.03f);
-        return new MeshBuilder()
-            .AddSphere(0.05f, 8, 6, red)
-            .AddSphere(0.035f, 8, 6, GunParts.Shade(red, 0.8f), Matrix4x4.CreateTranslation(0.05f, 0.03f, 0f))
-            .AddSphere(0.03f, 8, 6, GunParts.Shade(red, 1.2f), Matrix4x4.CreateTranslation(-0.04f, 0.04f, 0.02f))
-            .AddSphere(0.025f, 6, 4, red, Matrix4x4.CreateTranslation(0.01f, -0.05f, -0.02f))
-            .Lit("Blood");
     }
 
     private static Mesh BuildBullet() => new MeshBuilder()

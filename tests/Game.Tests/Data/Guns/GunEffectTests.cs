@@ -72,11 +72,10 @@ public class GunEffectTests
     }
 
     [Fact]
-    public void TheMuzzleFlashGoesOutAtOnceWhileTheHoleOutlastsItsPuff()
+    public void TheMuzzleFlashAndItsLightGoOutAfterAboutTwoFrames()
     {
         var host = OnFloor();
         var flash = GunEffects.MuzzleFlash(1f).Spawn(Vector3.Zero, Quaternion.Identity);
-        var blood = GunEffects.Blood().Spawn(new Vector3(2f, 1f, 5f), Quaternion.Identity);
         host.Frame();
         Assert.All(flash.GetAllInChildren<MeshView>(), v => Assert.True(v.Enabled));
         Assert.True(flash.Get<Light>()!.Enabled);
@@ -85,10 +84,6 @@ public class GunEffectTests
         host.Run(2);
         Assert.False(flash.Get<Light>()!.Enabled);
         Assert.All(flash.GetAllInChildren<MeshView>(), v => Assert.False(v.Enabled));
-        Assert.False(flash.Get<Light>()!.Enabled);
-
-        host.Run(60);
-        Assert.False(blood.Get<MeshView>()!.Enabled);
     }
 
     [Theory]
@@ -151,7 +146,7 @@ public class GunEffectTests
         }.Select(t => t.Spawn(Vector3.Zero, Quaternion.Identity)).ToArray();
 
         var layers = spawned.Select(o => o.GetAllInChildren<MeshView>().Select(v => v.Owner.Layer).Distinct().Single()).ToArray();
-        Assert.Equal([PlayerRig.GunLayer, Layers.IgnoreRays, 0, 0, Layers.IgnoreRays], layers);
+        Assert.Equal([PlayerRig.GunLayer, Layers.IgnoreRays, Layers.IgnoreRays, 0, Layers.IgnoreRays], layers);
         Assert.DoesNotContain(PlayerRig.PlayerLayer, layers);
     }
 }
