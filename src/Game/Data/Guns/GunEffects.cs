@@ -204,17 +204,42 @@ public static class GunEffects
             return mesh;
         var (radius, length) = CaseSize(kind);
         var b = new MeshBuilder();
+        var mouth = length / 2f;
         if (kind == GunKind.Shotgun)
         {
-            b.Tube(new Vector3(0f, 0f, 0.006f), radius, length - 0.012f, ShellRed, 8);
-            b.Tube(new Vector3(0f, 0f, -length / 2f + 0.006f), radius * 1.05f, 0.012f, Brass, 8);
+            b.Tube(new Vector3(0f, 0f, 0.006f), radius, length - 0.012f, ShellRed, 12);
+            b.Tube(new Vector3(0f, 0f, -length / 2f + 0.006f), radius * 1.05f, 0.012f, Brass, 12);
+            // The crimped end, folded in.
+            EffectMeshes.Disc(b, radius * 0.8f, mouth + 0.0005f, GunParts.Shade(ShellRed, 0.6f));
         }
         else
         {
-            b.Tube(new Vector3(0f, 0f, -length * 0.1f), radius, length * 0.8f, Brass, 8);
-            b.Tube(new Vector3(0f, 0f, length * 0.4f), radius * 0.7f, length * 0.2f, Brass, 8);
+            // A rim at the base, the body, and the narrower neck the bullet sat in, open at the mouth.
+            b.Tube(new Vector3(0f, 0f, -length * 0.47f), radius * 1.06f, length * 0.06f, GunParts.Shade(Brass, 0.85f), 12);
+            b.Tube(new Vector3(0f, 0f, -length * 0.1f), radius, length * 0.68f, Brass, 12);
+            b.Tube(new Vector3(0f, 0f, length * 0.37f), radius * 0.72f, length * 0.26f, Brass, 12);
+            EffectMeshes.Disc(b, radius * 0.55f, mouth + 0.0005f, new Colour(0.12f, 0.08f, 0.03f));
         }
-        return ShellMeshes[kind] = b.Lit("Shell");
+        mesh = b.Lit("Shell");
+        Glint(mesh, kind == GunKind.Shotgun ? 0.5f : 1f);
+        return ShellMeshes[kind] = mesh;
+    }
+
+    // A bright band along one side of the case, where polished metal would mirror the sky: turned with the
+    // tumbling case, it flashes toward the eye now and then, as spent brass glints in the street.
+    private static readonly Vector3 GlintSide = Vector3.Normalize(new Vector3(-0.4f, 1f, 0f));
+    private static readonly Colour Shine = new(1f, 0.95f, 0.74f);
+
+    private static void Glint(Mesh mesh, float strength)
+    {
+        var colours = mesh.Colours;
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var facing = Vector3.Dot(mesh.Normals[i], GlintSide);
+            var band = strength * Math.Clamp((facing - 0.75f) / 0.2f, 0f, 1f);
+            colours[i] = Colour.Lerp(colours[i], Shine, band);
+        }
+        mesh.MarkChanged();
     }
 
     private static Mesh BuildBullet() => new MeshBuilder()

@@ -54,6 +54,24 @@ public class GunEffectTests
         Assert.False(shell.Get<MeshView>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData(GunKind.AssaultRifle)]
+    [InlineData(GunKind.Pistol)]
+    [InlineData(GunKind.MachineGun)]
+    public void ABrassCaseCarriesABrightBandAlongOneSideThatTurnsWithIt(GunKind kind)
+    {
+        OnFloor();
+        var mesh = GunEffects.Shell(kind).Spawn(Vector3.Zero, Quaternion.Identity).Get<MeshView>()!.Mesh!;
+        var sides = Enumerable.Range(0, mesh.VertexCount).Where(i => MathF.Abs(mesh.Normals[i].Z) < 0.1f).ToArray();
+        bool Bright(int i) => mesh.Colours[i] is { R: > 0.93f, G: > 0.85f, B: > 0.6f };
+        // A band: bright on a few neighbouring sides, plain brass the rest of the way round.
+        var bright = sides.Where(Bright).ToArray();
+        Assert.NotEmpty(bright);
+        Assert.InRange(bright.Length, 1, sides.Length / 3);
+        var up = Vector3.Normalize(bright.Aggregate(Vector3.Zero, (a, i) => a + mesh.Normals[i]));
+        Assert.All(sides.Where(i => Vector3.Dot(mesh.Normals[i], up) < 0f), i => Assert.True(mesh.Colours[i].B < 0.5f, $"{mesh.Colours[i]}"));
+    }
+
     [Fact]
     public void TheSniperBulletFliesStraightAlongTheForwardAxisItIsGivenAfterSpawning()
     {
