@@ -342,7 +342,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!_targets.TryGet(PictureName(canvas), out var picture))
                 continue;
-            var d = Math.Clamp(canvas.PlaneDistance, camera.NearClip * 1.01f, camera.FarClip * 0.99f);
+            var d = Math.Clamp(canvas.PlaneDistance, camera.NearClip * 1.01f, camera.SeenFarClip * 0.99f);
             var up = t.Up * (d * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
             var right = t.Right * (up.Length() * camera.Aspect);
             var centre = t.Position + t.Forward * d;
