@@ -76,13 +76,15 @@ internal sealed class SceneTextures : IDisposable
         _uploaded.Clear();
     }
 
+    // The painter's square followed by its whole mip chain, made here on the painting thread: the
+    // software renderer's own mipmap making costs the main thread far more.
     private byte[] Paint(ProceduralTexture texture)
     {
         var size = SizeFor(texture.Size, _divisor);
         var pixels = texture.Paint(size);
         if (pixels.Length != size * size * 4)
             throw new InvalidOperationException($"texture '{texture.Name}' painted {pixels.Length} bytes for a {size} × {size} square");
-        return pixels;
+        return MipChain.Of(pixels, size);
     }
 
     private unsafe Texture2D Upload(ProceduralTexture texture, byte[] pixels)
@@ -96,12 +98,11 @@ internal sealed class SceneTextures : IDisposable
                 Data = data,
                 Width = size,
                 Height = size,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(size),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
         }
-        Raylib.GenTextureMipmaps(ref made);
-        // Only once the mip chain exists: before it, trilinear quietly becomes plain bilinear.
+        // Only with the mip chain in place: without it, trilinear quietly becomes plain bilinear.
         Raylib.SetTextureFilter(made, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(made, TextureWrap.Repeat);
         if (_uploaded.Remove(texture.Name, out var old))
