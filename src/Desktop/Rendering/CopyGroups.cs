@@ -1,4 +1,5 @@
 using System.Numerics;
+using UrbanSiege.Platform.Rendering;
 using Material = UrbanSiege.Platform.Rendering.Material;
 
 namespace UrbanSiege.Desktop.Rendering;
@@ -32,6 +33,9 @@ internal sealed class CopyGroups
 
         public bool Mirrored;
 
+        /// <summary>Round every copy given since the last clear, in the world.</summary>
+        public Bounds Bounds;
+
         public long LastUsed { get; set; }
 
         /// <summary>Placements as raylib takes them (transposed).</summary>
@@ -46,7 +50,7 @@ internal sealed class CopyGroups
     /// <summary>The groups given a placement since the last <see cref="Clear"/>, in the order they were first given one.</summary>
     public IReadOnlyList<Group> Filled => _filled;
 
-    public void Add(GpuMesh mesh, Material material, Matrix4x4 placement)
+    public void Add(GpuMesh mesh, Material material, Matrix4x4 placement, Bounds bounds)
     {
         var key = (mesh, material, placement.GetDeterminant() < 0f);
         if (!_groups.TryGetValue(key, out var group))
@@ -54,8 +58,10 @@ internal sealed class CopyGroups
         if (group.Count == 0)
         {
             group.LastUsed = _pass;
+            group.Bounds = bounds;
             _filled.Add(group);
         }
+        group.Bounds = group.Bounds.Union(bounds);
         group.Add(placement);
     }
 

@@ -3,6 +3,7 @@ using Raylib_cs;
 using UrbanSiege.Desktop.Recording;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Rendering;
+using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.UI;
 using Camera = UrbanSiege.Platform.Rendering.Camera;
 using Material = UrbanSiege.Platform.Rendering.Material;
@@ -25,7 +26,9 @@ public sealed class SceneRenderer : IDisposable
     // Fewer copies of a mesh than this are drawn one by one: an instanced draw has its own set-up cost.
     private const int MinCopies = 4;
 
-    private readonly SceneShaders _shaders = new();
+    private readonly SceneTextures _textures = new(Settings.Current.Quality.TextureDivisor);
+    private readonly SceneShaders _shaders;
+    private readonly BlendedDraws _blended = new();
     private readonly MeshUploads _uploads = new();
     private readonly StaticGeometry _statics = new();
     private readonly SkyPainter _sky = new();
@@ -43,7 +46,13 @@ public sealed class SceneRenderer : IDisposable
     private int _drawCalls;
     private int _culled;
 
-    public SceneRenderer() => _ui = new UiPainter(_targets);
+    /// <summary>Made once the window exists: paints and uploads the textures registered so far.</summary>
+    public SceneRenderer()
+    {
+        _ui = new UiPainter(_targets);
+        _shaders = new SceneShaders(_textures);
+        _textures.PaintAll();
+    }
 
     public bool ShowTimings
     {
@@ -90,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
         _statics.Dispose();
         _uploads.Dispose();
         _shaders.Dispose();
+        _textures.Dispose();
     }
 
     private void DrawCameras(List<Camera> cameras, RenderRegistry registry)
@@ -204,8 +214,10 @@ public sealed class SceneRenderer : IDisposable
         Begin3D(camera, gl);
         DrawStatics(camera);
         DrawViews(camera, registry);
+        // The sky fills what the opaque world left empty; see-through surfaces then show it behind them.
         if (camera.ClearMode == CameraClear.Sky)
-            _sky.Paint(camera, gl);
+            _sky.Paint(camera, gl, _shaders.Sun);
+        DrawBlended();
         if (_cameraCanvases.TryGetValue(camera, out var canvases) && canvases.Count > 0)
             DrawCanvasPlanes(camera, canvases);
         End3D(frameWidth, frameHeight);
@@ -273,8 +285,12 @@ public sealed class SceneRenderer : IDisposable
                 _culled++;
                 continue;
             }
-            var material = _shaders.For(batch.Material);
-            _shaders.Tint(material, batch.Material.Color);
+            if (batch.Material.Blend != Blending.Opaque)
+            {
+                _blended.Add(gpu, batch.Material, Matrix4x4.Identity, batch.Bounds, camera.Transform.Position);
+                continue;
+            }
+            var material = _shaders.For(batch.Material, batch.Bounds, copies: false);
             foreach (var piece in gpu.Pieces)
             {
                 DrawRecorder.DrawMesh(piece, material, Matrix4x4.Identity);
@@ -293,12 +309,16 @@ public sealed class SceneRenderer : IDisposable
             if (view.Static || view.Mesh is not { } mesh || view.Material is not { } material || !camera.Draws(view.Owner.Layer))
                 continue;
             var placement = view.Transform.LocalToWorld;
-            if (!frustum.Intersects(mesh.LocalBounds.Transformed(placement)))
+            var bounds = mesh.LocalBounds.Transformed(placement);
+            if (!frustum.Intersects(bounds))
             {
                 _culled++;
                 continue;
             }
-            _copies.Add(_uploads.Get(mesh), material, placement);
+            if (material.Blend != Blending.Opaque)
+                _blended.Add(_uploads.Get(mesh), material, placement, bounds, camera.Transform.Position);
+            else
+                _copies.Add(_uploads.Get(mesh), material, placement, bounds);
         }
         var groups = _copies.Filled;
         for (var i = 0; i < groups.Count; i++)
@@ -313,8 +333,7 @@ public sealed class SceneRenderer : IDisposable
         if (mirrored)
             Rlgl.SetCullFace(CullGlBack);
         var copies = group.Count >= MinCopies;
-        var target = copies ? _shaders.ForCopies(material) : _shaders.For(material);
-        _shaders.Tint(target, material.Color);
+        var target = _shaders.For(material, group.Bounds, copies);
         foreach (var piece in gpu.Pieces)
         {
             if (copies)
@@ -331,6 +350,51 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullGlFront);
     }
 
+    // See-through surfaces after the opaque world and the sky, farthest first so nearer ones mix over
+    // farther ones; additive ones last, without writing depth, so overlapping flashes all add up.
+    private void DrawBlended()
+    {
+        if (_blended.Count == 0)
+            return;
+        _blended.Sort();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        DrawBlended(_blended.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        if (_blended.Additive.Count > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Rlgl.DisableDepthMask();
+            _shaders.SetAdditive(true);
+            DrawBlended(_blended.Additive);
+            Rlgl.DrawRenderBatchActive();
+            _shaders.SetAdditive(false);
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+        _blended.Clear();
+    }
+
+    private void DrawBlended(List<BlendedDraws.Entry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            var target = _shaders.For(entry.Material, entry.Bounds, copies: false);
+            var mirrored = entry.Placement.GetDeterminant() < 0f;
+            if (mirrored)
+                Rlgl.SetCullFace(CullGlBack);
+            var placement = Matrix4x4.Transpose(entry.Placement);
+            foreach (var piece in entry.Mesh.Pieces)
+            {
+                DrawRecorder.DrawMesh(piece, target, placement);
+                _drawCalls++;
+            }
+            if (mirrored)
+                Rlgl.SetCullFace(CullGlFront);
+        }
+    }
+
     // The canvas's picture on a plane filling the view at its distance: nearer objects cover it.
     private void DrawCanvasPlanes(Camera camera, List<Canvas> canvases)
     {
@@ -342,7 +406,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!_targets.TryGet(PictureName(canvas), out var picture))
                 continue;
-            var d = Math.Clamp(canvas.PlaneDistance, camera.NearClip * 1.01f, camera.FarClip * 0.99f);
+            var d = Math.Clamp(canvas.PlaneDistance, camera.NearClip * 1.01f, camera.SeenFarClip * 0.99f);
             var up = t.Up * (d * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
             var right = t.Right * (up.Length() * camera.Aspect);
             var centre = t.Position + t.Forward * d;

@@ -12,6 +12,7 @@ internal sealed class ShaderProgram : IDisposable
 
     public ShaderProgram(string vertex, string fragment, bool instanced = false)
     {
+        Lit = vertex.Contains("sunDirection", StringComparison.Ordinal);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("a built-in shader failed to compile; see the log above");
@@ -22,6 +23,9 @@ internal sealed class ShaderProgram : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Whether it takes the sun and ambient light (the lit shader's programs).</summary>
+    public bool Lit { get; }
 
     public RlMaterial Material;
 

@@ -18,6 +18,20 @@ internal static class TestSceneStreet
 
     public static Material BakedMaterial { get; } = new("Test lightmapped", Colour.White, Shaders.UnlitLightmapped);
 
+    /// <summary>A two-tone checker, a metre a square, laid over the road and pavements to show textures at work.</summary>
+    public const string CheckerTexture = "Test checker";
+
+    public static Material GroundMaterial { get; } =
+        new("Test street", Colour.White, Shaders.UnlitLightmapped) { Texture = CheckerTexture, TextureScale = 2f };
+
+    // See-through panes across the road, the far one reddish and the near one bluish, and a glow between:
+    // the window tests find their draws by these tints.
+    public static Colour FarPaneTint { get; } = new(1f, 0.45f, 0.3f, 0.5f);
+
+    public static Colour NearPaneTint { get; } = new(0.3f, 0.75f, 1f, 0.5f);
+
+    public static Colour GlowTint { get; } = new(1f, 0.7f, 0.3f, 1f);
+
     private static readonly Colour[] Walls =
     [
         new(0.78f, 0.7f, 0.6f), new(0.62f, 0.64f, 0.68f), new(0.72f, 0.5f, 0.42f), new(0.85f, 0.82f, 0.72f),
@@ -26,7 +40,12 @@ internal static class TestSceneStreet
 
     public static void Build()
     {
+        TextureLibrary.Register(new ProceduralTexture(CheckerTexture, 64, PaintChecker));
         AddGround();
+        // Made nearest first and the glow before the far pane, so only the renderer's sorting puts them right.
+        AddPane("Near pane", 6f, new Material("Test near pane", NearPaneTint, Shaders.UnlitLightmapped) { Blend = Blending.Alpha });
+        AddPane("Glow", 14f, new Material("Test glow", GlowTint, Shaders.UnlitLightmapped) { Blend = Blending.Additive });
+        AddPane("Far pane", 22f, new Material("Test far pane", FarPaneTint, Shaders.UnlitLightmapped) { Blend = Blending.Alpha });
         for (var i = 0; i < PerSide * 2; i++)
             AddBuilding(i);
     }
@@ -44,8 +63,32 @@ internal static class TestSceneStreet
         var mesh = builder.Build("Street");
         Bake(mesh, 1f);
         var ground = new SceneObject("Street");
-        ground.AddComponent(new MeshView { Mesh = mesh, Material = BakedMaterial, Static = true });
+        ground.AddComponent(new MeshView { Mesh = mesh, Material = GroundMaterial, Static = true });
         ground.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, length), Center = new Vector3(0f, -0.5f, middle) });
+    }
+
+    private static void AddPane(string name, float z, Material material)
+    {
+        var pane = new SceneObject(name);
+        pane.Transform.Position = new Vector3(0f, 2f, z);
+        pane.AddComponent(new MeshView { Mesh = MeshBuilder.Box(new Vector3(3f, 2.5f, 0.05f), Colour.White), Material = material });
+    }
+
+    // Two squares a side at the painted size, whatever the quality makes of it.
+    private static byte[] PaintChecker(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var light = (x * 2 / size + y * 2 / size) % 2 == 0;
+                var at = (y * size + x) * 4;
+                var v = (byte)(light ? 255 : 190);
+                (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = (v, v, v, 255);
+            }
+        }
+        return pixels;
     }
 
     private static void AddBuilding(int i)

@@ -2,6 +2,7 @@ using System.Numerics;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Platform.Rendering;
@@ -22,6 +23,10 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
 
     public float FarClip { get; set; } = 1000f;
+
+    /// <summary>The far clip drawn with: <see cref="FarClip"/>, or the quality setting's draw distance when
+    /// that is nearer.</summary>
+    public float SeenFarClip => MathF.Max(MathF.Min(FarClip, Settings.Current.Quality.DrawDistance), NearClip * 2f);
 
     /// <summary>Order of drawing: higher depths draw later, over lower ones.</summary>
     public float Depth { get; set; }
@@ -97,7 +102,7 @@ public sealed class Camera : Component
         get
         {
             var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
-            var (n, far) = (NearClip, FarClip);
+            var (n, far) = (NearClip, SeenFarClip);
             return new Matrix4x4(
                 f / Aspect, 0f, 0f, 0f,
                 0f, f, 0f, 0f,

@@ -4,11 +4,12 @@ using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Platform.Rendering;
 
-/// <summary>A light for the "Lit/Diffuse" shader. The first enabled directional light is used, and up to
-/// <see cref="MaxPointLights"/> point lights (the first enabled).</summary>
+/// <summary>A light for the "Lit/Diffuse" shader. The first enabled directional light is used; each draw
+/// takes the point lights nearest it, as many as the quality setting's night lights (at most
+/// <see cref="MaxPointLights"/>).</summary>
 public sealed class Light : Component
 {
-    public const int MaxPointLights = 16;
+    public const int MaxPointLights = 8;
 
     public LightKind Kind { get; set; } = LightKind.Directional;
 

@@ -18,6 +18,12 @@ public static class SceneLook
     /// <summary>Distance from the camera where fog hides everything.</summary>
     public static float FogEnd { get; set; } = 200f;
 
+    /// <summary>Light from the sky on faces that look up; walls out of the sun get half of it.</summary>
+    public static Colour SkyAmbient { get; set; } = DefaultSkyAmbient;
+
+    /// <summary>Light bounced up from the street on faces that look down; walls get half of it.</summary>
+    public static Colour GroundAmbient { get; set; } = DefaultGroundAmbient;
+
     public static Colour SkyTopColor { get; set; } = DefaultSkyTop;
 
     public static Colour SkyHorizonColor { get; set; } = DefaultSkyHorizon;
@@ -25,6 +31,15 @@ public static class SceneLook
     private static Colour DefaultAmbient => new(0.35f, 0.35f, 0.4f);
 
     private static Colour DefaultFog => new(0.7f, 0.75f, 0.8f);
+
+    /// <summary>Colour of the clouds drifting over the sky.</summary>
+    public static Colour CloudColor { get; set; } = DefaultCloud;
+
+    private static Colour DefaultSkyAmbient => new(0.1f, 0.13f, 0.19f);
+
+    private static Colour DefaultGroundAmbient => new(0.34f, 0.3f, 0.24f);
+
+    private static Colour DefaultCloud => new(0.96f, 0.97f, 1f);
 
     private static Colour DefaultSkyTop => new(0.25f, 0.45f, 0.8f);
 
@@ -49,5 +64,8 @@ public static class SceneLook
         FogEnd = 200f;
         SkyTopColor = DefaultSkyTop;
         SkyHorizonColor = DefaultSkyHorizon;
+        SkyAmbient = DefaultSkyAmbient;
+        GroundAmbient = DefaultGroundAmbient;
+        CloudColor = DefaultCloud;
     }
 }

@@ -56,6 +56,9 @@ public sealed class GameSettings
     /// <summary>A font file to draw text with; empty for the built-in font.</summary>
     public string FontPath { get; set; } = "";
 
+    /// <summary>How much the look may cost: "low", "medium" or "high".</summary>
+    public QualityLevel Quality { get; set; } = QualityLevel.Medium;
+
     /// <summary>
     /// The settings of the data folder. A missing file is written with the defaults; a file that is not a
     /// JSON object is moved aside and replaced by a fresh default one.
@@ -134,6 +137,7 @@ public sealed class GameSettings
             Volume = read.Number(SettingsKeys.Volume, defaults.Volume, MinVolume, MaxVolume),
             MouseSensitivity = read.Number(SettingsKeys.MouseSensitivity, defaults.MouseSensitivity, MinMouseSensitivity, MaxMouseSensitivity),
             FontPath = read.Text(SettingsKeys.FontPath, defaults.FontPath),
+            Quality = read.Level(SettingsKeys.Quality, defaults.Quality),
         };
     }
 
@@ -161,6 +165,7 @@ public sealed class GameSettings
         writer.WriteNumber(SettingsKeys.Volume, Volume);
         writer.WriteNumber(SettingsKeys.MouseSensitivity, MouseSensitivity);
         writer.WriteString(SettingsKeys.FontPath, FontPath);
+        writer.WriteString(SettingsKeys.Quality, Quality.Name);
         writer.WriteEndObject();
     });
 
@@ -212,6 +217,15 @@ public sealed class GameSettings
             if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && number >= min && number <= max)
                 return (float)number;
             return Reject(key, fallback, $"must be a number from {min} to {max}", $"{fallback}");
+        }
+
+        public QualityLevel Level(string key, QualityLevel fallback)
+        {
+            if (!root.TryGetProperty(key, out var value))
+                return fallback;
+            if (value.ValueKind == JsonValueKind.String && QualityLevel.Find(value.GetString()) is { } level)
+                return level;
+            return Reject(key, fallback, "must be \"low\", \"medium\" or \"high\"", $"\"{fallback.Name}\"");
         }
 
         private T Reject<T>(string key, T fallback, string rule, string shown)

@@ -21,4 +21,5 @@ public static class SettingsKeys
     public const string Volume = "volume";
     public const string MouseSensitivity = "mouseSensitivity";
     public const string FontPath = "fontPath";
+    public const string Quality = "quality";
 }

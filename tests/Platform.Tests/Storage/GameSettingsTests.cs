@@ -17,6 +17,7 @@ public class GameSettingsTests
           "makerStoreLink": "https://example.org/maker?a=1&b=2", "gameStoreLink": "https://example.org/game",
           "windowWidth": 1920, "windowHeight": 1080, "fullscreen": true, "touchMode": true,
           "volume": 0.25, "mouseSensitivity": 2.5, "fontPath": "/usr/share/fonts/x.ttf",
+          "quality": "High",
           "someFutureKey": { "nested": [1, 2] },
           "WINDOWWIDTH": "ignored too",
         }
@@ -48,6 +49,7 @@ public class GameSettingsTests
         Assert.Equal(1f, settings.Volume);
         Assert.Equal(1f, settings.MouseSensitivity);
         Assert.Equal("", settings.FontPath);
+        Assert.Equal(("medium", 2, 0.7f, 4, 200f), Parts(settings.Quality));
 
         var bytes = File.ReadAllBytes(Path.Combine(dataFolder, GameSettings.FileName));
         var text = System.Text.Encoding.UTF8.GetString(bytes);
@@ -83,9 +85,22 @@ public class GameSettingsTests
         Assert.Equal(0.25f, settings.Volume);
         Assert.Equal(2.5f, settings.MouseSensitivity);
         Assert.Equal("/usr/share/fonts/x.ttf", settings.FontPath);
+        Assert.Equal(("high", 1, 1f, 8, 280f), Parts(settings.Quality));
         Assert.Empty(log.Lines);
         // A file the player wrote is left as it is.
         Assert.Equal(EveryKeyChanged, File.ReadAllText(folder.File(GameSettings.FileName)));
+    }
+
+    [Theory]
+    [InlineData("low", 4, 0.4f, 2, 140f)]
+    [InlineData("medium", 2, 0.7f, 4, 200f)]
+    [InlineData("high", 1, 1f, 8, 280f)]
+    public void EachQualityLevelCarriesItsCosts(string name, int divisor, float props, int lights, float distance)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(GameSettings.FileName), $$"""{ "quality": " {{name}} " }""");
+
+        Assert.Equal((name, divisor, props, lights, distance), Parts(GameSettings.Load(folder.Path).Quality));
     }
 
     [Fact]
@@ -97,6 +112,7 @@ public class GameSettingsTests
         settings.WindowWidth = 800;
         settings.AdTestDevices = ["a \"quoted\" phone"];
         settings.MouseSensitivity = 0.05f;
+        settings.Quality = QualityLevel.Low;
 
         using var other = new TempFolder();
         Assert.True(settings.Save(other.Path));
@@ -125,6 +141,9 @@ public class GameSettingsTests
     [InlineData("fontPath", "null")]
     [InlineData("gameStoreLink", "{}")]
     [InlineData("adUnitBanner", "42")]
+    [InlineData("quality", "\"ultra\"")]
+    [InlineData("quality", "\"\"")]
+    [InlineData("quality", "2")]
     public void BadValueFallsBackWithOneWarningNamingTheKey(string key, string badJson)
     {
         using var folder = new TempFolder();
@@ -203,4 +222,7 @@ public class GameSettingsTests
         typeof(GameSettings).GetProperty(char.ToUpperInvariant(key[0]) + key[1..])!.GetValue(settings);
 
     private static string Snapshot(object? value) => JsonSerializer.Serialize(value);
+
+    private static (string, int, float, int, float) Parts(QualityLevel q) =>
+        (q.Name, q.TextureDivisor, q.PropDensity, q.NightLights, q.DrawDistance);
 }
