@@ -42,7 +42,7 @@ internal static class EffectMeshes
             Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x, y, 0.005f), turn);
             b.TwoSided(P(0f, -0.018f), P(length, 0f), P(0f, 0.018f), P(-0.01f, 0f), i % 2 == 0 ? FlashMid : FlashOuter);
         }
-        Disc(b, 0.03f, 0.008f, FlashHot);
+        Disc(b, 0.022f, 0.008f, FlashHot);
         var mesh = b.Build("Muzzle flash");
         FadeTowardTips(mesh, 0.24f, 0.75f);
         return mesh;
