@@ -92,13 +92,13 @@ public sealed class AimedFireTests : IDisposable
 
         var allocated = 0L;
         var shots = 0;
-        for (var frame = 0; frame < 600; frame++)
+        for (var frame = 0; frame < 900; frame++)
         {
             var (clip, before) = (gun.Clip, GC.GetAllocatedBytesForCurrentThread());
             gun.Shoot();
             var after = GC.GetAllocatedBytesForCurrentThread();
-            // Once every pool has been filled (64 marks, 64 cases), count what each shot costs.
-            if (frame > 400 && gun.Clip < clip)
+            // Once every pool has been filled (64 marks, which lie 8 s, and 64 cases), count what each shot costs.
+            if (frame > 700 && gun.Clip < clip)
             {
                 allocated += after - before;
                 shots++;

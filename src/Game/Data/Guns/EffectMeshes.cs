@@ -71,13 +71,7 @@ internal static class EffectMeshes
             b.TwoSided(new Vector3(0f, -w, -1f), new Vector3(0f, w, -1f), new Vector3(0f, w, 0f), new Vector3(0f, -w, 0f), colour);
         }
         var mesh = b.Build("Tracer");
-        var colours = mesh.Colours;
-        for (var i = 0; i < colours.Length; i++)
-        {
-            var k = 1f + 0.6f * mesh.Positions[i].Z;
-            colours[i] = new Colour(colours[i].R * k, colours[i].G * k, colours[i].B * k);
-        }
-        mesh.MarkChanged();
+        Dim(mesh, p => 1f + 0.6f * p.Z);
         return mesh;
     }
 
@@ -94,12 +88,16 @@ internal static class EffectMeshes
     }
 
     /// <summary>Dims each vertex by its distance from the origin: at <paramref name="reach"/> by <paramref name="fade"/>.</summary>
-    public static void FadeTowardTips(Mesh mesh, float reach, float fade)
+    public static void FadeTowardTips(Mesh mesh, float reach, float fade) =>
+        Dim(mesh, p => 1f - fade * Math.Clamp(p.Length() / reach, 0f, 1f));
+
+    // Each vertex colour times what its position gives; under additive drawing, dimmer is more see-through.
+    private static void Dim(Mesh mesh, Func<Vector3, float> by)
     {
         var colours = mesh.Colours;
         for (var i = 0; i < colours.Length; i++)
         {
-            var k = 1f - fade * Math.Clamp(mesh.Positions[i].Length() / reach, 0f, 1f);
+            var k = by(mesh.Positions[i]);
             var c = colours[i];
             colours[i] = new Colour(c.R * k, c.G * k, c.B * k, c.A);
         }
