@@ -172,7 +172,12 @@ internal static class ShaderSource
         uniform vec3 cloudColor;
         uniform float time;
         out vec4 outColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // A hash made of fract and multiplies only: sine is dear in the software rasteriser.
+        float hash(vec2 p) {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
         float noise(vec2 p) {
             vec2 i = floor(p); vec2 f = fract(p);
             f = f * f * (3.0 - 2.0 * f);
@@ -182,15 +187,19 @@ internal static class ShaderSource
             vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
             vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
             float up = clamp(dir.y, 0.0, 1.0);
-            vec3 c = mix(skyHorizon, skyTop, pow(up, 0.6));
+            vec3 c = mix(skyHorizon, skyTop, sqrt(up));
             if (dir.y > 0.0) {
-                vec2 sheet = dir.xz / (dir.y + 0.12) * 1.6 + vec2(time * 0.012, time * 0.005);
-                float n = noise(sheet) * 0.55 + noise(sheet * 2.3 + 7.1) * 0.3 + noise(sheet * 5.1 + 3.7) * 0.15;
+                vec2 sheet = dir.xz / (dir.y + 0.15) * 1.6 + vec2(time * 0.012, time * 0.005);
+                float n = noise(sheet) * 0.65 + noise(sheet * 2.7 + 7.1) * 0.35;
                 float cover = smoothstep(0.5, 0.78, n) * smoothstep(0.0, 0.25, dir.y);
                 c = mix(c, cloudColor, cover * 0.85);
             }
+            // Powers by squaring: a wide glow (12th) and a tight one (64th) round the disc.
             float s = max(dot(dir, towardSun), 0.0);
-            c += sunColor * (pow(s, 12.0) * 0.25 + pow(s, 90.0) * 0.45);
+            float s4 = s * s; s4 *= s4;
+            float s8 = s4 * s4;
+            float s64 = s8 * s8; s64 *= s64; s64 *= s64;
+            c += sunColor * (s8 * s4 * 0.25 + s64 * 0.45);
             c = mix(c, sunColor + vec3(0.35), smoothstep(0.9993, 0.9996, s));
             if (dir.y < 0.0) c = mix(skyHorizon, skyHorizon * 0.85, clamp(-dir.y * 4.0, 0.0, 1.0));
             if (fogOn > 0.5) c = mix(fogColor, c, smoothstep(0.0, 0.12, dir.y));

@@ -75,7 +75,8 @@ public static class TestScene
     private static void AddCrates()
     {
         var crate = MeshBuilder.Box(Vector3.One, new Colour(0.78f, 0.55f, 0.3f));
-        var material = new Material("Crate", Colour.White, Shaders.LitDiffuse);
+        // Checkered too, so lit copies drawn in one call show the texture laid by their world position.
+        var material = new Material("Crate", Colour.White, Shaders.LitDiffuse) { Texture = TestSceneStreet.CheckerTexture, TextureScale = 1f };
         for (var i = 0; i < 6; i++)
         {
             var box = new SceneObject($"Crate {i}");
