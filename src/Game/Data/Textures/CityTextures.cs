@@ -183,11 +183,11 @@ public static class CityTextures
             for (var x = 0; x < size; x++)
             {
                 var (u, v) = ((x + 0.5f) / size, (y + 0.5f) / size);
-                var c = 0.4f + 0.08f * (Fbm(u, v, 8, 61) - 0.5f) + 0.09f * (Hash(x, y, 62) - 0.5f);
+                var c = 0.86f + 0.16f * (Fbm(u, v, 8, 61) - 0.5f) + 0.18f * (Hash(x, y, 62) - 0.5f);
                 var patch = PatchAt(u, v, 1f / size);
                 c *= 1f - 0.16f * patch;
                 // The repair's own, coarser grain.
-                c += patch * 0.04f * (Hash(x / 2, y / 2, 63) - 0.5f);
+                c += patch * 0.08f * (Hash(x / 2, y / 2, 63) - 0.5f);
                 Put(px, size, x, y, c, c, c * 1.04f);
             }
         return px;

@@ -1,0 +1,64 @@
+using UrbanSiege.Game.Data.Textures;
+using UrbanSiege.Platform.Maths;
+using UrbanSiege.Platform.Rendering;
+
+namespace UrbanSiege.Game.Data.City;
+
+/// <summary>
+/// The city's materials, one per surface: each names its painted texture and how many metres one repeat
+/// covers. The vertex colours carry each building's tint times the baked light; the texture adds the detail.
+/// </summary>
+public static class CityMaterials
+{
+    /// <summary>The storey heights a building may have; each has its own window material, whose repeat is one
+    /// window bay of that storey, so the windows a wall shows follow its storeys.</summary>
+    public static IReadOnlyList<float> StoreyHeights { get; } = [3f, 3.3f, 3.6f];
+
+    public static Material Asphalt { get; } = Make("City asphalt", TextureNames.Asphalt, 4f);
+
+    public static Material Paving { get; } = Make("City paving", TextureNames.Paving, 2f);
+
+    public static Material Kerb { get; } = Make("City kerb", TextureNames.Kerb, 1f);
+
+    public static Material Concrete { get; } = Make("City concrete", TextureNames.Concrete, 3f);
+
+    public static Material Brick { get; } = Make("City brick", TextureNames.Brick, 1.5f);
+
+    public static Material Plaster { get; } = Make("City plaster", TextureNames.Plaster, 3f);
+
+    public static Material ShopFronts { get; } = Make("City shop fronts", TextureNames.ShopFront, 4f);
+
+    public static Material Roofs { get; } = Make("City roofs", TextureNames.RoofGravel, 2f);
+
+    public static Material Metal { get; } = Make("City metal", TextureNames.Metal, 1f);
+
+    /// <summary>Painted things: road markings, car bodies, signs and awnings, on the smooth plaster grain.</summary>
+    public static Material Paint { get; } = Make("City paint", TextureNames.Plaster, 1f);
+
+    /// <summary>Car windows and bus-stop panes, on the shop glass's reflections.</summary>
+    public static Material Glass { get; } = Make("City glass", TextureNames.ShopFront, 2f);
+
+    /// <summary>Crates and benches: the metal's fine streaks read as grain at this scale.</summary>
+    public static Material Wood { get; } = Make("City wood", TextureNames.Metal, 0.6f);
+
+    public static Material Foliage { get; } = Make("City foliage", TextureNames.RoofGravel, 1f);
+
+    /// <summary>Windows by storey height (see <see cref="StoreyHeights"/>).</summary>
+    public static IReadOnlyList<Material> Windows { get; } =
+        [.. StoreyHeights.Select(h => Make($"City windows {h:0.0} m", TextureNames.FacadeGlass, h))];
+
+    /// <summary>Windows with a light on behind them, by storey height. Their vertex colours are the lamp light,
+    /// unbaked; by day the tint <see cref="LitWindowsByDay"/> dims them to glass, at night it is white.</summary>
+    public static IReadOnlyList<Material> LitWindows { get; } =
+        [.. StoreyHeights.Select(h => Make($"City lit windows {h:0.0} m", TextureNames.FacadeGlass, h, LitWindowsByDay))];
+
+    public static Colour LitWindowsByDay => new(0.5f, 0.55f, 0.62f);
+
+    public static IReadOnlyList<Material> All { get; } =
+    [
+        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, Paint, Glass, Wood, Foliage, .. Windows, .. LitWindows,
+    ];
+
+    private static Material Make(string name, string texture, float scale, Colour? tint = null) =>
+        new(name, tint ?? Colour.White, Shaders.UnlitLightmapped) { Texture = texture, TextureScale = scale };
+}
