@@ -71,12 +71,6 @@ public static partial class CityBuilder
         new("South island", 58f, -67.5f, 70f, -64.5f, Side.West | Side.East, Side.North),
     ];
 
-    private static readonly Colour[] WallColours =
-    [
-        new(0.78f, 0.7f, 0.6f), new(0.62f, 0.64f, 0.68f), new(0.72f, 0.5f, 0.42f), new(0.85f, 0.82f, 0.72f),
-        new(0.55f, 0.6f, 0.52f), new(0.66f, 0.58f, 0.5f), new(0.8f, 0.76f, 0.8f),
-    ];
-
     private static readonly Colour[] CarColours =
     [
         new(0.7f, 0.12f, 0.1f), new(0.15f, 0.25f, 0.6f), new(0.85f, 0.85f, 0.82f), new(0.2f, 0.2f, 0.22f), new(0.75f, 0.6f, 0.15f),
@@ -377,7 +371,7 @@ public static partial class CityBuilder
                     AddStairs(block, new Vector3(stairX, ground, max.Z), height);
                     RoofList.Add(new Vector3((min.X + max.X) / 2f, ground + height, (min.Z + max.Z) / 2f));
                 }
-                AddBuilding(block, lot, min, max with { Y = ground + height }, roofAccess);
+                AddBuilding(block, b, lot, min, max with { Y = ground + height }, roofAccess);
             }
         Finish(block);
     }

@@ -52,7 +52,10 @@ public static class CityMaterials
     public static IReadOnlyList<Material> LitWindows { get; } =
         [.. StoreyHeights.Select(h => Make($"City lit windows {h:0.0} m", TextureNames.FacadeGlass, h, LitWindowsByDay))];
 
-    public static Colour LitWindowsByDay => new(0.5f, 0.55f, 0.62f);
+    public static Colour LitWindowsByDay => new(0.6f, 0.62f, 0.68f);
+
+    /// <summary>The tint of lit windows at night: warm lamp light.</summary>
+    public static Colour LitWindowsAtNight => new(1f, 0.86f, 0.6f);
 
     public static IReadOnlyList<Material> All { get; } =
     [
