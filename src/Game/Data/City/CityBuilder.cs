@@ -71,11 +71,6 @@ public static partial class CityBuilder
         new("South island", 58f, -67.5f, 70f, -64.5f, Side.West | Side.East, Side.North),
     ];
 
-    private static readonly Colour[] CarColours =
-    [
-        new(0.7f, 0.12f, 0.1f), new(0.15f, 0.25f, 0.6f), new(0.85f, 0.85f, 0.82f), new(0.2f, 0.2f, 0.22f), new(0.75f, 0.6f, 0.15f),
-    ];
-
     private static readonly Colour Asphalt = new(0.3f, 0.3f, 0.32f);
     private static readonly Colour Marking = new(0.92f, 0.88f, 0.6f);
     private static readonly Colour Paving = new(0.86f, 0.85f, 0.82f);
@@ -110,6 +105,7 @@ public static partial class CityBuilder
     public static SceneObject Build()
     {
         RoofList.Clear();
+        LampHeads.Clear();
         var root = new SceneObject("City");
         AddGround(root);
         AddPavements(root);
