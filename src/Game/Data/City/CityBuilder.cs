@@ -115,6 +115,7 @@ public static partial class CityBuilder
         for (var i = 0; i < blocks.Length; i++)
             AddBlock(root, i, blocks[i]);
         AddProps(root);
+        AddSkyline(root);
         return root;
     }
 

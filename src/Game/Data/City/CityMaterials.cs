@@ -43,6 +43,9 @@ public static class CityMaterials
 
     public static Material Foliage { get; } = Make("City foliage", TextureNames.RoofGravel, 1f);
 
+    /// <summary>The blocks beyond the wall, seen through fog: the concrete's panels at a large scale.</summary>
+    public static Material Skyline { get; } = Make("City skyline", TextureNames.Concrete, 12f);
+
     /// <summary>Windows by storey height (see <see cref="StoreyHeights"/>).</summary>
     public static IReadOnlyList<Material> Windows { get; } =
         [.. StoreyHeights.Select(h => Make($"City windows {h:0.0} m", TextureNames.FacadeGlass, h))];
@@ -59,7 +62,7 @@ public static class CityMaterials
 
     public static IReadOnlyList<Material> All { get; } =
     [
-        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, Paint, Glass, Wood, Foliage, .. Windows, .. LitWindows,
+        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, Paint, Glass, Wood, Foliage, Skyline, .. Windows, .. LitWindows,
     ];
 
     private static Material Make(string name, string texture, float scale, Colour? tint = null) =>

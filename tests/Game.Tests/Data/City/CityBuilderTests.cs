@@ -47,7 +47,7 @@ public class CityBuilderTests
         var (_, root) = Built();
 
         Assert.All(CityBuilder.Materials, m => Assert.NotNull(TextureLibrary.Find(m.Texture)));
-        Assert.All(CityBuilder.Materials, m => Assert.InRange(m.TextureScale, 0.25f, 8f));
+        Assert.All(CityBuilder.Materials, m => Assert.InRange(m.TextureScale, 0.25f, 16f));
         var colliders = root.GetAllInChildren<BoxCollider>();
         Assert.All(colliders, c => Assert.NotNull(SurfaceOf(c.Owner)));
         // Streets are asphalt, every car and lamp metal, and the walls are not all of one kind.
