@@ -145,13 +145,14 @@ public static partial class CityBuilder
         metal.AddBox(foot + new Vector3(facing * 1.1f, 4.95f, 0f), new Vector3(0.5f, 0.12f, 0.3f), Metal);
         props[CityMaterials.Paint].AddBox(foot + new Vector3(facing * 1.1f, 4.88f, 0f), new Vector3(0.42f, 0.03f, 0.24f), new Colour(1f, 0.95f, 0.75f));
         props.Collider(SurfaceKind.Metal, foot + new Vector3(-0.125f, 0f, -0.125f), foot + new Vector3(0.125f, 5f, 0.125f));
-        LampHeads.Add(foot + new Vector3(facing * 1.1f, 4.8f, 0f));
+        var head = foot + new Vector3(facing * 1.1f, 4.8f, 0f);
+        LampHeads.Add(new StreetLamp(head, head with { Y = GroundAt(head.X) }));
     }
 
-    private static readonly List<Vector3> LampHeads = [];
+    private static readonly List<StreetLamp> LampHeads = [];
 
-    /// <summary>Where the street lamps' lights hang, as of the last build: for the night's point lights.</summary>
-    public static IReadOnlyList<Vector3> Lamps => LampHeads;
+    /// <summary>The street lamps as of the last build: for the night's point lights and the pools they cast.</summary>
+    public static IReadOnlyList<StreetLamp> Lamps => LampHeads;
 
     private static void AddTree(MeshParts props, Vector3 foot, int seed)
     {
