@@ -132,17 +132,15 @@ public static partial class CityBuilder
             }
     }
 
-    // A slab on the storey line and a railing round it.
+    // A slab on the storey line and a railing along its front.
     private static void AddBalcony(MeshParts block, Facade face, float a, float floor, Colour slab)
     {
         var (halfW, depth) = (face.Storey * 0.42f, 1f);
         var (u, n) = (face.U, face.Normal);
         var centre = face.At(a, floor + 0.07f, depth / 2f);
         block[CityMaterials.Concrete].AddBox(centre, Vector3.Abs(u * halfW * 2f + n * depth + Vector3.UnitY * 0.14f), slab);
-        var rail = block[CityMaterials.Metal];
-        rail.AddBox(face.At(a, floor + 0.6f, depth - 0.03f), Vector3.Abs(u * halfW * 2f + n * 0.05f + Vector3.UnitY * 0.9f), Railing);
-        foreach (var side in new[] { -1f, 1f })
-            rail.AddBox(face.At(a, floor + 0.6f, depth / 2f) + u * side * (halfW - 0.03f), Vector3.Abs(u * 0.05f + n * depth + Vector3.UnitY * 0.9f), Railing);
+        // The railing's front only: from the street its sides hide behind it.
+        block[CityMaterials.Metal].AddBox(face.At(a, floor + 0.6f, depth - 0.03f), Vector3.Abs(u * halfW * 2f + n * 0.05f + Vector3.UnitY * 0.9f), Railing);
     }
 
     // A ground floor of shop windows over a low riser, a sign board above them, an awning over some, and the

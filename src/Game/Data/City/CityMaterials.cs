@@ -35,16 +35,20 @@ public static class CityMaterials
     /// <summary>Painted things: road markings, car bodies, signs and awnings, on the smooth plaster grain.</summary>
     public static Material Paint { get; } = Make("City paint", TextureNames.Plaster, 1f);
 
-    /// <summary>Car windows and bus-stop panes, on the shop glass's reflections.</summary>
-    public static Material Glass { get; } = Make("City glass", TextureNames.ShopFront, 2f);
+    // A few surfaces share a material whose texture suits them, so the static batches stay few: each
+    // material is a draw per patch of the city.
 
-    /// <summary>Crates and benches: the metal's fine streaks read as grain at this scale.</summary>
-    public static Material Wood { get; } = Make("City wood", TextureNames.Metal, 0.6f);
+    /// <summary>Car windows and bus-stop panes: the shop glass's reflections.</summary>
+    public static Material Glass => ShopFronts;
 
-    public static Material Foliage { get; } = Make("City foliage", TextureNames.RoofGravel, 1f);
+    /// <summary>Crates, benches and tree trunks: the metal's fine streaks read as grain.</summary>
+    public static Material Wood => Metal;
 
-    /// <summary>The blocks beyond the wall, seen through fog: the concrete's panels at a large scale.</summary>
-    public static Material Skyline { get; } = Make("City skyline", TextureNames.Concrete, 12f);
+    /// <summary>Tree crowns: the gravel's speckles read as leaves.</summary>
+    public static Material Foliage => Roofs;
+
+    /// <summary>The blocks beyond the wall, seen through fog.</summary>
+    public static Material Skyline => Concrete;
 
     /// <summary>Windows by storey height (see <see cref="StoreyHeights"/>).</summary>
     public static IReadOnlyList<Material> Windows { get; } =
@@ -62,7 +66,7 @@ public static class CityMaterials
 
     public static IReadOnlyList<Material> All { get; } =
     [
-        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, Paint, Glass, Wood, Foliage, Skyline, .. Windows, .. LitWindows,
+        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, Paint, .. Windows, .. LitWindows,
     ];
 
     private static Material Make(string name, string texture, float scale, Colour? tint = null) =>

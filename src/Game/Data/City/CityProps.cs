@@ -139,7 +139,7 @@ public static partial class CityBuilder
     private static void AddLamp(MeshParts props, Vector3 foot, float facing)
     {
         var metal = props[CityMaterials.Metal];
-        metal.AddCylinder(0.12f, 0.6f, 6, Metal, Matrix4x4.CreateTranslation(foot + new Vector3(0f, 0.3f, 0f)));
+        metal.AddBox(foot + new Vector3(0f, 0.3f, 0f), new Vector3(0.24f, 0.6f, 0.24f), Metal);
         metal.AddCylinder(0.08f, 5f, 6, Metal, Matrix4x4.CreateTranslation(foot + new Vector3(0f, 2.5f, 0f)));
         metal.AddBox(foot + new Vector3(facing * 0.6f, 5f, 0f), new Vector3(1.3f, 0.12f, 0.2f), Metal);
         metal.AddBox(foot + new Vector3(facing * 1.1f, 4.95f, 0f), new Vector3(0.5f, 0.12f, 0.3f), Metal);
@@ -163,8 +163,7 @@ public static partial class CityBuilder
         var crown = 1.3f + 0.5f * Hash(seed, 33);
         var leaves = Leaves * new Colour(0.85f + 0.3f * Hash(seed, 34), 0.9f + 0.2f * Hash(seed, 35), 0.9f);
         var foliage = props[CityMaterials.Foliage];
-        foliage.AddSphere(crown, 7, 4, leaves, Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, tall, 0f)));
-        foliage.AddSphere(crown * 0.7f, 6, 3, leaves * new Colour(1.1f, 1.1f, 1.05f), Matrix4x4.CreateTranslation(foot + new Vector3(0.3f, tall + crown * 0.6f, -0.2f)));
+        foliage.AddSphere(crown, 6, 4, leaves, Matrix4x4.CreateScale(1f, 1.15f, 1f) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, tall + 0.3f, 0f)));
         props.Collider(SurfaceKind.Foliage, foot + new Vector3(-0.15f, 0.45f, -0.15f), foot + new Vector3(0.15f, tall, 0.15f));
     }
 
@@ -233,8 +232,8 @@ public static partial class CityBuilder
                 {
                     var colour = k switch { 0 => new Colour(0.9f, 0.15f, 0.1f), 1 => new Colour(0.95f, 0.7f, 0.1f), _ => new Colour(0.2f, 0.85f, 0.3f) };
                     var y = 3.28f - k * 0.28f;
-                    paint.AddBox(foot + new Vector3(-sx * 0.17f, y, 0f), new Vector3(0.02f, 0.18f, 0.18f), colour);
-                    paint.AddBox(foot + new Vector3(0f, y, -sz * 0.17f), new Vector3(0.18f, 0.18f, 0.02f), colour);
+                    Face(paint, foot + new Vector3(-sx * 0.17f, y, 0f), new Vector3(-sx, 0f, 0f), Vector3.Cross(Vector3.UnitY, new Vector3(-sx, 0f, 0f)), 0.09f, 0.09f, colour);
+                    Face(paint, foot + new Vector3(0f, y, -sz * 0.17f), new Vector3(0f, 0f, -sz), Vector3.Cross(Vector3.UnitY, new Vector3(0f, 0f, -sz)), 0.09f, 0.09f, colour);
                 }
             }
             else
@@ -302,15 +301,18 @@ public static partial class CityBuilder
         {
             if (wrecked && a < 0f && b > 0f)
                 continue;
-            tyres.AddCylinder(0.34f, 0.24f, 8, Tyre, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * At(a * (w / 2f - 0.1f), 0.34f, b * (l / 2f - 0.8f)));
+            tyres.AddCylinder(0.34f, 0.24f, 6, Tyre, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * At(a * (w / 2f - 0.1f), 0.34f, b * (l / 2f - 0.8f)));
         }
         if (!wrecked)
         {
+            // Flat lamps just proud of the ends: in the car's frame the front looks along +z (times front).
             var lights = props[CityMaterials.Paint];
             foreach (var a in new[] { -1f, 1f })
             {
-                lights.AddBox(new Vector3(0.36f, 0.14f, 0.04f), Headlight, At(a * (w / 2f - 0.3f), shape.BodyTop - 0.18f, l / 2f + 0.01f));
-                lights.AddBox(new Vector3(0.3f, 0.14f, 0.04f), TailLight, At(a * (w / 2f - 0.28f), shape.BodyTop - 0.18f, -l / 2f - 0.01f));
+                lights.AddQuad(new Vector3(-0.18f, -0.07f, 0f), new Vector3(0.18f, -0.07f, 0f), new Vector3(0.18f, 0.07f, 0f), new Vector3(-0.18f, 0.07f, 0f), Headlight,
+                    Matrix4x4.CreateRotationY(front > 0f ? 0f : MathF.PI) * At(a * (w / 2f - 0.3f), shape.BodyTop - 0.18f, l / 2f + 0.01f));
+                lights.AddQuad(new Vector3(-0.15f, -0.07f, 0f), new Vector3(0.15f, -0.07f, 0f), new Vector3(0.15f, 0.07f, 0f), new Vector3(-0.15f, 0.07f, 0f), TailLight,
+                    Matrix4x4.CreateRotationY(front > 0f ? MathF.PI : 0f) * At(a * (w / 2f - 0.28f), shape.BodyTop - 0.18f, -l / 2f - 0.01f));
             }
         }
         var size = alongZ ? new Vector3(w, 0.9f, l) : new Vector3(l, 0.9f, w);
