@@ -33,7 +33,10 @@ public static partial class CityBuilder
         new(0.7f, 0.16f, 0.14f), new(0.18f, 0.45f, 0.3f), new(0.2f, 0.32f, 0.6f), new(0.92f, 0.86f, 0.7f), new(0.85f, 0.5f, 0.15f),
     ];
 
-    private static readonly Colour WindowFrame = new(0.96f, 0.96f, 0.96f);
+    // Glass a little blue in the vertex colours: the texture brings the frames and reflections, and a
+    // window still reads as glass where the texture is not drawn.
+    private static readonly Colour WindowFrame = new(0.72f, 0.78f, 0.88f);
+    private static readonly Colour ShopGlass = new(0.6f, 0.67f, 0.78f);
     private static readonly Colour LampLight = new(1f, 0.95f, 0.88f);
     private static readonly Colour RoofGrey = new(0.8f, 0.79f, 0.76f);
     private static readonly Colour Railing = new(0.28f, 0.29f, 0.3f);
@@ -78,7 +81,7 @@ public static partial class CityBuilder
             var shopFront = shops && street;
             if (shopFront)
                 AddShopFront(block, face, lot * 5 + f);
-            AddWindows(block, face, storeyIndex, min.Y + (shopFront ? ShopHeight + 0.2f : 1.1f), lot * 5 + f, pattern, balconies && street, trim);
+            AddWindows(block, face, storeyIndex, min.Y + (shopFront ? ShopHeight + 0.05f : 0.9f), lot * 5 + f, pattern, balconies && street, trim);
         }
         AddRoof(block, lot, min, max, roofAccess, material, wall, trim);
     }
@@ -117,7 +120,7 @@ public static partial class CityBuilder
         var firstJ = (int)MathF.Ceiling((lowest - (1f - WindowBottom) * s) / s);
         var halfU = (WindowRight - WindowLeft) * s / 2f;
         var halfV = (WindowBottom - WindowTop) * s / 2f;
-        for (var j = firstJ; (j + 1 - WindowTop) * s < face.Max.Y - 0.6f; j++)
+        for (var j = firstJ; (j + 1 - WindowTop) * s < face.Max.Y - 0.3f; j++)
             for (var k = firstK; k <= lastK; k++)
             {
                 if ((pattern == 1 && (k & 1) == 1) || (pattern == 2 && ((k % 3) + 3) % 3 == 2))
@@ -154,7 +157,7 @@ public static partial class CityBuilder
         var mid = (from + to) / 2f;
         var half = (to - from) / 2f;
         var (glassLo, glassHi) = (ground + PlinthHeight, ground + 2.9f);
-        Face(block[CityMaterials.ShopFronts], face.At(mid, (glassLo + glassHi) / 2f, 0.06f), n, u, half, (glassHi - glassLo) / 2f, WindowFrame);
+        Face(block[CityMaterials.ShopFronts], face.At(mid, (glassLo + glassHi) / 2f, 0.06f), n, u, half, (glassHi - glassLo) / 2f, ShopGlass);
         var (g0, g1) = (face.At(from, glassLo, 0f), face.At(to, glassHi, 0.06f));
         block.Collider(SurfaceKind.Glass, Vector3.Min(g0, g1), Vector3.Max(g0, g1));
         var sign = Pick(SignColours, seed, 21);
