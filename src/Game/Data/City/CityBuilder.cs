@@ -1,9 +1,7 @@
 using System.Numerics;
-using UrbanSiege.Game.Data.Guns;
-using UrbanSiege.Game.Data.Levels;
+using UrbanSiege.Game.Data.Textures;
 using UrbanSiege.Game.Hits;
 using UrbanSiege.Platform.Maths;
-using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 
@@ -426,15 +424,6 @@ public static partial class CityBuilder
         return 0.6f + 0.4f * Math.Clamp(h / 1.5f, 0f, 1f);
     }
 
-    /// <summary>A fixed hash in [0, 1): the same numbers on every run and machine.</summary>
-    private static float Hash(int a, int b)
-    {
-        var h = (uint)(a * 73856093) ^ (uint)(b * 19349663) ^ 0x9E3779B9u;
-        h ^= h >> 16;
-        h *= 0x7FEB352Du;
-        h ^= h >> 15;
-        h *= 0x846CA68Bu;
-        h ^= h >> 16;
-        return (h >> 8) / 16777216f;
-    }
+    /// <summary>A fixed hash in [0, 1): the same numbers on every run and machine (the painters' hash).</summary>
+    private static float Hash(int a, int b) => TexturePaint.Hash(a, b, 0);
 }

@@ -40,7 +40,8 @@ internal sealed class MeshParts(SceneObject owner)
             return solids;
         if (Owner.Get<Surface>() is { } own && own.Kind == kind)
             return _solids[kind] = Owner;
-        solids = new SceneObject($"{Owner.Name} {kind}".ToLowerInvariant());
+        // Metal keeps the tag the hit effects knew it by before surfaces were named.
+        solids = new SceneObject($"{Owner.Name} {kind}".ToLowerInvariant()) { Tag = kind == SurfaceKind.Metal ? ImpactMark.MetalTag : SceneObject.DefaultTag };
         solids.Transform.SetParent(Owner.Transform);
         solids.AddComponent(new Surface { Kind = kind });
         return _solids[kind] = solids;
