@@ -9,8 +9,8 @@ namespace UrbanSiege.Desktop.TestScenes;
 
 /// <summary>
 /// 104: the Day scene at night, to look at the night city before its own play scene exists. The city's
-/// materials go to "Lit/Diffuse" under a dark blue sky and fog and a faint moon; the lit windows keep
-/// showing their own light, warm; each street lamp is a point light with a soft pool of light drawn on the
+/// materials go to "Lit/Diffuse" under a dark blue sky and fog and a faint moon; a share of the windows
+/// glow with their rooms' light; each street lamp is a point light with a soft pool of light drawn on the
 /// road under it.
 /// </summary>
 public static class TestSceneNight
@@ -50,6 +50,13 @@ public static class TestSceneNight
             light.AddComponent(new Light { Kind = LightKind.Point, Color = LampColour, Intensity = 1.6f, Range = 14f });
         }
         lamps.AddComponent(new MeshView { Mesh = Pools(CityBuilder.Lamps), Material = PoolMaterial(), Static = false });
+        // The lit windows show their rooms' light as it is, over the dark glass.
+        new SceneObject("Lit windows").AddComponent(new MeshView
+        {
+            Mesh = CityBuilder.LitWindows(),
+            Material = new Material("Lit windows", Colour.White, Shaders.UnlitLightmapped),
+            Static = false,
+        });
     }
 
     private static Material PoolMaterial() => new("Lamp pools", Colour.White, Shaders.UnlitLightmapped) { Blend = Blending.Additive };
@@ -91,11 +98,6 @@ public static class TestSceneNight
         {
             foreach (var material in CityBuilder.Materials)
                 material.Shader = Shaders.LitDiffuse;
-            foreach (var lit in CityMaterials.LitWindows)
-            {
-                lit.Shader = Shaders.UnlitLightmapped;
-                lit.Color = CityMaterials.LitWindowsAtNight;
-            }
         }
     }
 }

@@ -104,6 +104,7 @@ public static partial class CityBuilder
     {
         RoofList.Clear();
         LampHeads.Clear();
+        LitBays.Clear();
         var root = new SceneObject("City");
         AddGround(root);
         AddPavements(root);
@@ -400,12 +401,7 @@ public static partial class CityBuilder
         return child;
     }
 
-    private static void Finish(MeshParts parts) => parts.Finish(static (mesh, material) =>
-    {
-        // Lit windows show their lamp light as it is; everything else takes the daylight.
-        if (!CityMaterials.LitWindows.Contains(material))
-            Bake(mesh);
-    });
+    private static void Finish(MeshParts parts) => parts.Finish(static (mesh, _) => Bake(mesh));
 
     /// <summary>Bakes sun, sky and a soft darkening where walls meet the ground into the vertex colours, the
     /// only light "Unlit/Lightmapped" shows.</summary>

@@ -37,12 +37,35 @@ public static partial class CityBuilder
     // window still reads as glass where the texture is not drawn.
     private static readonly Colour WindowFrame = new(0.72f, 0.78f, 0.88f);
     private static readonly Colour ShopGlass = new(0.6f, 0.67f, 0.78f);
-    private static readonly Colour LampLight = new(1f, 0.95f, 0.88f);
     private static readonly Colour RoofGrey = new(0.8f, 0.79f, 0.76f);
     private static readonly Colour Railing = new(0.28f, 0.29f, 0.3f);
 
-    /// <summary>Share of the window bays with a light on behind them.</summary>
+    /// <summary>Share of the window bays with a light on behind them at night.</summary>
     private const float LitShare = 0.3f;
+
+    // A window with a light on behind it: its middle, just proud of the glass, its half sides, and a draw in
+    // [0, 1) that picks the lamp's warmth.
+    private readonly record struct LitBay(Vector3 Centre, Vector3 Normal, Vector3 HalfU, Vector3 HalfV, float Warmth);
+
+    private static readonly List<LitBay> LitBays = [];
+
+    private static readonly Colour[] RoomLight = [new(1f, 0.82f, 0.5f), new(1f, 0.9f, 0.66f), new(0.85f, 0.9f, 1f), new(1f, 0.74f, 0.42f)];
+
+    /// <summary>
+    /// The windows lit at night, as of the last build: a quad over each lit bay's glass, its vertex colour the
+    /// room's light. By day the city draws none of them, so they cost the day nothing; a night scene draws
+    /// this mesh unlit over the dark city.
+    /// </summary>
+    public static Mesh LitWindows()
+    {
+        var builder = new MeshBuilder();
+        foreach (var bay in LitBays)
+        {
+            var (c, u, v) = (bay.Centre, bay.HalfU * 0.9f, bay.HalfV * 0.85f);
+            builder.AddQuad(c - u - v, c + u - v, c + u + v, c - u + v, RoomLight[(int)(bay.Warmth * RoomLight.Length)]);
+        }
+        return builder.Build("Lit windows");
+    }
 
     private const float ShopHeight = 3.5f;
     private const float PlinthHeight = 0.5f;
@@ -127,9 +150,9 @@ public static partial class CityBuilder
                     continue;
                 var a = (k + 0.5f) * s;
                 var y = (j + 1f - (WindowTop + WindowBottom) / 2f) * s;
-                var lit = Hash(seed * 131 + j, k + 1000) < LitShare;
-                var (material, colour) = lit ? (CityMaterials.LitWindows[storeyIndex], LampLight) : (CityMaterials.Windows[storeyIndex], WindowFrame);
-                Face(block[material], face.At(a, y, 0.03f), n, u, halfU, halfV, colour);
+                Face(block[CityMaterials.Windows[storeyIndex]], face.At(a, y, 0.03f), n, u, halfU, halfV, WindowFrame);
+                if (Hash(seed * 131 + j, k + 1000) < LitShare)
+                    LitBays.Add(new LitBay(face.At(a, y, 0.05f), n, u * halfU, Vector3.UnitY * halfV, Hash(seed * 131 + j, k + 2000)));
                 if (balconies && j > firstJ && (k & 1) == 0)
                     AddBalcony(block, face, a, j * s, trim);
             }

@@ -54,19 +54,9 @@ public static class CityMaterials
     public static IReadOnlyList<Material> Windows { get; } =
         [.. StoreyHeights.Select(h => Make($"City windows {h:0.0} m", TextureNames.FacadeGlass, h))];
 
-    /// <summary>Windows with a light on behind them, by storey height. Their vertex colours are the lamp light,
-    /// unbaked; by day the tint <see cref="LitWindowsByDay"/> dims them to glass, at night it is white.</summary>
-    public static IReadOnlyList<Material> LitWindows { get; } =
-        [.. StoreyHeights.Select(h => Make($"City lit windows {h:0.0} m", TextureNames.FacadeGlass, h, LitWindowsByDay))];
-
-    public static Colour LitWindowsByDay => new(0.6f, 0.62f, 0.68f);
-
-    /// <summary>The tint of lit windows at night: warm lamp light.</summary>
-    public static Colour LitWindowsAtNight => new(1f, 0.86f, 0.6f);
-
     public static IReadOnlyList<Material> All { get; } =
     [
-        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, Paint, .. Windows, .. LitWindows,
+        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, Paint, .. Windows,
     ];
 
     private static Material Make(string name, string texture, float scale, Colour? tint = null) =>
