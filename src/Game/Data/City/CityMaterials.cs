@@ -32,11 +32,12 @@ public static class CityMaterials
 
     public static Material Metal { get; } = Make("City metal", TextureNames.Metal, 1f);
 
-    /// <summary>Painted things: road markings, car bodies, signs and awnings, on the smooth plaster grain.</summary>
-    public static Material Paint { get; } = Make("City paint", TextureNames.Plaster, 1f);
 
     // A few surfaces share a material whose texture suits them, so the static batches stay few: each
     // material is a draw per patch of the city.
+
+    /// <summary>Painted things: road markings, car bodies, signs and awnings, on the metal's faint streaks.</summary>
+    public static Material Paint => Metal;
 
     /// <summary>Car windows and bus-stop panes: the shop glass's reflections.</summary>
     public static Material Glass => ShopFronts;
@@ -56,7 +57,7 @@ public static class CityMaterials
 
     public static IReadOnlyList<Material> All { get; } =
     [
-        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, Paint, .. Windows,
+        Asphalt, Paving, Kerb, Concrete, Brick, Plaster, ShopFronts, Roofs, Metal, .. Windows,
     ];
 
     private static Material Make(string name, string texture, float scale, Colour? tint = null) =>
