@@ -95,7 +95,8 @@ public static partial class CityBuilder
         var storeyIndex = (int)(Hash(lot, 10) * CityMaterials.StoreyHeights.Count);
         var shops = !roofAccess && Hash(lot, 9) < 0.6f;
         var balconies = !roofAccess && max.Y - min.Y > 12f && Hash(lot, 13) < 0.35f;
-        var pattern = (int)(Hash(lot, 11) * 3f);
+        // Most walls show every bay; some leave out every third, a few every other.
+        var pattern = Hash(lot, 11) switch { < 0.6f => 0, < 0.85f => 2, _ => 1 };
         for (var f = 0; f < FaceNormals.Length; f++)
         {
             var n = FaceNormals[f];
