@@ -50,6 +50,7 @@ public static class Program
         GameScenes.Register(registry);
         TestScene.Register(registry);
         TestSceneRiflemen.Register(registry);
+        TestSceneNight.Register(registry);
     }
 
     /// <summary>Scene 0 when there is one, else the lowest registered.</summary>
@@ -332,7 +333,7 @@ public static class Program
     /// <summary>The options as the parser knows them, and how they become <see cref="DesktopOptions"/>.</summary>
     private sealed class Arguments
     {
-        private readonly Option<int?> _scene = new("--scene") { Description = "Build index of the first scene: 0 the main menu (the default), 1 the gun shop, 2 the Day play scene, 99-103 the test scenes.", HelpName = "index", CustomParser = r => WholeNumber(r, "--scene") };
+        private readonly Option<int?> _scene = new("--scene") { Description = "Build index of the first scene: 0 the main menu (the default), 1 the gun shop, 2 the Day play scene, 99-104 the test scenes.", HelpName = "index", CustomParser = r => WholeNumber(r, "--scene") };
         private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves and settings (default: the user's data folder, or URBANSIEGE_DATA).", HelpName = "dir" };
         private readonly Option<int> _seed = new("--seed") { Description = "Seed of the run's random draws.", HelpName = "n", DefaultValueFactory = _ => 1 };
         private readonly Option<int?> _frames = new("--frames") { Description = "Exit after this many frames (headless default 60).", HelpName = "n", CustomParser = r => WholeNumber(r, "--frames") };

@@ -1,4 +1,5 @@
 using UrbanSiege.Game.Data.Scenes;
+using UrbanSiege.Game.Data.Textures;
 using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Scene;
 
@@ -20,6 +21,7 @@ public static class GameScenes
         MenuScene.Register(registry);
         ShopScene.Register(registry);
         PlayScene.Register(registry);
+        CityTextures.Register();
     }
 
     /// <summary>

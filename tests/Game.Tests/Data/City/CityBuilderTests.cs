@@ -1,6 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Game.Data.City;
 using UrbanSiege.Game.Data.Levels;
+using UrbanSiege.Game.Hits;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Navigation;
 using UrbanSiege.Platform.Physics;
@@ -32,10 +33,36 @@ public class CityBuilderTests
         Assert.Equal(first, Boxes(root));
         Assert.True(first.Count > 100);
         var views = root.GetAllInChildren<MeshView>();
-        Assert.InRange(views.Count, 5, 40);
+        // A view per material of each block and street piece; the merger joins them by material and patch.
+        Assert.InRange(views.Count, 5, 400);
         Assert.All(views, v => Assert.True(v.Static));
         Assert.All(views, v => Assert.Contains(v.Material, CityBuilder.Materials));
         Assert.All(CityBuilder.Materials, m => Assert.Equal("Unlit/Lightmapped", m.Shader));
+    }
+
+    [Fact]
+    public void EveryMaterialNamesARegisteredTextureAndEveryColliderSaysWhatItIsMadeOf()
+    {
+        GameScenes.Register(new SceneRegistry());
+        var (_, root) = Built();
+
+        Assert.All(CityBuilder.Materials, m => Assert.NotNull(TextureLibrary.Find(m.Texture)));
+        Assert.All(CityBuilder.Materials, m => Assert.InRange(m.TextureScale, 0.25f, 16f));
+        var colliders = root.GetAllInChildren<BoxCollider>();
+        Assert.All(colliders, c => Assert.NotNull(SurfaceOf(c.Owner)));
+        // Streets are asphalt, every car and lamp metal, and the walls are not all of one kind.
+        Assert.Equal(SurfaceKind.Asphalt, SurfaceOf(SceneObject.Find("Streets")!));
+        var kinds = colliders.Select(c => SurfaceOf(c.Owner)).Distinct().ToList();
+        Assert.Superset(new HashSet<SurfaceKind?> { SurfaceKind.Asphalt, SurfaceKind.Brick, SurfaceKind.Plaster, SurfaceKind.Concrete, SurfaceKind.Metal, SurfaceKind.Wood }, kinds.ToHashSet());
+    }
+
+    // The surface the hit code would read: the object's own or its nearest parent's.
+    private static SurfaceKind? SurfaceOf(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.Owner.Get<Surface>() is { } s)
+                return s.Kind;
+        return null;
     }
 
     [Fact]
