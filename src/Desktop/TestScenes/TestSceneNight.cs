@@ -36,6 +36,8 @@ public static class TestSceneNight
         SceneLook.FogColor = new Colour(0.05f, 0.07f, 0.13f);
         SceneLook.SkyTopColor = new Colour(0.01f, 0.02f, 0.06f);
         SceneLook.SkyHorizonColor = SceneLook.FogColor;
+        // Night clouds are lit only by the city below: a dim blue-grey, not the day's white.
+        SceneLook.CloudColor = new Colour(0.12f, 0.13f, 0.2f);
         if (SceneObject.Find("Sun")?.Get<Light>() is { } moon)
         {
             moon.Color = new Colour(0.5f, 0.6f, 0.85f);

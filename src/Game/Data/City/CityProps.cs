@@ -4,6 +4,7 @@ using UrbanSiege.Game.Hits;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Storage;
 
 namespace UrbanSiege.Game.Data.City;
 
@@ -75,9 +76,9 @@ public static partial class CityBuilder
             parts.Solid(material, kind, min, max, colour);
     }
 
-    /// <summary>Share of the optional street furniture placed: the quality setting's prop density at medium,
-    /// until that setting is read here.</summary>
-    private const float PropDensity = 0.7f;
+    /// <summary>Share of the optional kerbside furniture placed, from the quality setting; the cars, the
+    /// wrecks kept as cover and the crossings' lights are there at every setting.</summary>
+    private static float PropDensity => Settings.Current.Quality.PropDensity;
 
     private static readonly (Vector3 At, bool AlongZ)[] Wrecks =
     [

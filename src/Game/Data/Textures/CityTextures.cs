@@ -262,7 +262,8 @@ public static class CityTextures
             for (var x = 0; x < size; x++)
             {
                 var stone = Hash(x / 2, y / 2, 91);
-                var c = 0.5f + 0.28f * stone + 0.08f * (Noise((x + 0.5f) / size, (y + 0.5f) / size, 4, 92) - 0.5f) + 0.04f * (Hash(x, y, 93) - 0.5f);
+                // Fine stones of gentle contrast: seen across a whole roof, strong grains read as noise.
+                var c = 0.56f + 0.12f * stone + 0.1f * (Noise((x + 0.5f) / size, (y + 0.5f) / size, 4, 92) - 0.5f) + 0.03f * (Hash(x, y, 93) - 0.5f);
                 Put(px, size, x, y, c * 1.02f, c, c * 0.95f);
             }
         return px;
