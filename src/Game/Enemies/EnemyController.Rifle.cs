@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using UrbanSiege.Game.Data.Guns;
+using UrbanSiege.Game.Hits;
 using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;
@@ -56,17 +58,17 @@ public partial class EnemyController
         // A shot that meets nothing within reach costs no round and shows no flash.
         if (!Physics.Raycast(BulletPoint.Position, aimDirection, out var hit, ShotReach))
             return;
-        if (muzzlepoint is not null && Effect(MuzzleFX, muzzlepoint.Position, FlashSeconds, FlashCap) is { } flash)
+        if (muzzlepoint is not null && Effect(MuzzleFX, muzzlepoint.Position, Quaternion.Identity, FlashSeconds, FlashCap) is { } flash)
             flash.Transform.SetParent(muzzlepoint, keepWorldPlacement: true);
         if (hit.Object.Tag == PlayerTag)
         {
             GameManager.instance?.DecreaseHealth(damage);
             DamageDirection.instance?.FromShooter(Transform.Position);
-            Effect(BloodFX, hit.Point, ImpactSeconds, ImpactCap);
+            Effect(BloodFX, hit.Point, Quaternion.Identity, ImpactSeconds, ImpactCap);
         }
-        else
+        else if (Effect(BulletHit, hit.Point, ImpactMark.Facing(hit.Normal), GunEffects.ImpactLifetime, ImpactCap) is { } mark)
         {
-            Effect(BulletHit, hit.Point, ImpactSeconds, ImpactCap);
+            mark.Get<ImpactMark>()?.Show(Surface.Of(hit));
         }
         Clip--;
     }
@@ -84,7 +86,7 @@ public partial class EnemyController
     private Vector3 AimPoint() =>
         playerBody is { } body ? body.Transform.TransformPoint(body.Center) : player!.Position;
 
-    private static SceneObject? Effect(Template? template, Vector3 at, float seconds, int capacity)
+    private static SceneObject? Effect(Template? template, Vector3 at, Quaternion rotation, float seconds, int capacity)
     {
         if (template is null)
             return null;
@@ -93,6 +95,6 @@ public partial class EnemyController
             pool = new TemplatePool(template, capacity);
             EffectPools.Add(template, pool);
         }
-        return pool.Take(at, Quaternion.Identity, seconds);
+        return pool.Take(at, rotation, seconds);
     }
 }

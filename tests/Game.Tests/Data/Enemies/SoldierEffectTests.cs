@@ -8,20 +8,14 @@ namespace UrbanSiege.Game.Tests.Data.Enemies;
 
 public class SoldierEffectTests
 {
-    // The rifleman's pools take the flash back after 0.5 s and the puffs after 1 s; each has faded out by then,
-    // stays in one piece for the next shot, and can never stop a shot.
-    [Theory]
-    [InlineData("MuzzleFX", 0.5f)]
-    [InlineData("BulletHit", 1f)]
-    public void Each_effect_fades_out_within_its_lifetime_and_stays_whole_for_its_pool(string name, float lifetime)
+    // The rifleman's pool takes the flash back after 0.5 s; it has faded out by then, stays in one piece for
+    // the next shot, and can never stop a shot. (His bullet hits are the player's marks, tested with them.)
+    [Fact]
+    public void The_flash_fades_out_within_its_lifetime_and_stays_whole_for_its_pool()
     {
+        const float lifetime = 0.5f;
         var f = new RiflemanRig();
-        var template = name switch
-        {
-            "MuzzleFX" => f.Rifleman.MuzzleFX!,
-            _ => f.Rifleman.BulletHit!,
-        };
-        var effect = template.Spawn(new Vector3(0f, 1f, 3f), Quaternion.Identity);
+        var effect = f.Rifleman.MuzzleFX!.Spawn(new Vector3(0f, 1f, 3f), Quaternion.Identity);
         f.Host.Frame();
         Assert.Contains(effect.GetAllInChildren<MeshView>(), v => v.Enabled);
         Assert.Empty(effect.GetAllInChildren<Collider>());
@@ -29,6 +23,16 @@ public class SoldierEffectTests
         Assert.Null(effect.Get<DestroyAfterTimeParticle>()); // pooled: a copy that removed itself would be made again
         f.Run(lifetime - 0.05f);
         Assert.DoesNotContain(effect.GetAllInChildren<MeshView>(), v => v.Enabled);
+    }
+
+    [Fact]
+    public void A_miss_leaves_the_players_hole_and_puff_dressed_for_the_surface()
+    {
+        var f = new RiflemanRig();
+        var mark = f.Rifleman.BulletHit!.Spawn(new Vector3(0f, 1f, 3f), Quaternion.Identity);
+        f.Host.Frame();
+        Assert.NotNull(mark.Get<ImpactMark>());
+        Assert.Empty(mark.GetAllInChildren<Collider>());
     }
 
     // A shot that hits the player marks the spot right in front of his eye: anything drawn there would fill
