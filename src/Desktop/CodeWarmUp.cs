@@ -30,7 +30,20 @@ internal static class CodeWarmUp
         thread.Start();
     }
 
+    // Nothing here may end the game: whatever goes wrong is left to be compiled on first call, with one line.
     private static void Prepare(Assembly[] assemblies)
+    {
+        try
+        {
+            PrepareAll(assemblies);
+        }
+        catch (Exception e)
+        {
+            DebugLog.Warning($"warm-up stopped early ({e.GetType().Name}: {e.Message}); the rest compiles when first used");
+        }
+    }
+
+    private static void PrepareAll(Assembly[] assemblies)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var prepared = 0;

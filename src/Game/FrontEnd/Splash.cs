@@ -39,6 +39,8 @@ public sealed class Splash : Script
 
     protected override void OnFirstFrame()
     {
+        // However the menu was reached, its clock runs: the fly-over and the panels' tweens go by game time.
+        GameTime.Scale = 1f;
         Screen.TargetFrameRate = 60;
         Screen.CursorVisible = true;
         Screen.CursorLocked = false;

@@ -13,7 +13,9 @@ public sealed class PauseKeys : Script
 {
     protected override void OnFrame()
     {
-        if (!Controls.KeyPressed(Key.Escape) && !Controls.KeyPressed(Key.P))
+        // Behind the loading bar the level is on its way out: a pause or resume now would only come back
+        // wrong in the next scene (a stopped clock, or controls live under the bar).
+        if (!Controls.KeyPressed(Key.Escape) && !Controls.KeyPressed(Key.P) || Scenes.IsLoading)
             return;
         if (GameManager.instance is { isGameOver: true } or { isGameComplete: true } or { isLevelSelectPanelOn: true })
             return;

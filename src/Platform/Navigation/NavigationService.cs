@@ -133,8 +133,10 @@ internal sealed class NavigationService
             DebugLog.Warning("walkable area baked ahead does not match the loaded scene's solids; baking again");
             return false;
         }
+        // Links a later build step added are joined here, even to an area the worker finished without any.
         var made = ahead.Work.Result;
-        Area = made.Area ?? WalkableAreaBaker.Finish(made.Cells, LiveLinks());
+        var links = LiveLinks();
+        Area = made.Area is { } area && links.Count == 0 ? area : WalkableAreaBaker.Finish(made.Cells, links);
         Announce($"baked ahead, {clock.Elapsed.TotalMilliseconds:F0} ms at load");
         return true;
     }

@@ -84,10 +84,11 @@ public sealed class RenderRegistry
     {
         if (_ahead is not var (scene, views, merge))
             return null;
-        if (!merge.IsCompleted)
+        // Kept until its own scene is live: the scene going out may still change its static views meanwhile.
+        if (!merge.IsCompleted || scene != Scenes.Current)
             return null;
         _ahead = null;
-        if (!merge.IsCompletedSuccessfully || scene != Scenes.Current || !SameStaticViews(views))
+        if (!merge.IsCompletedSuccessfully || !SameStaticViews(views))
             return null;
         return merge.Result;
     }

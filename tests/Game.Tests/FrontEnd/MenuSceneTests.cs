@@ -50,9 +50,11 @@ public sealed class MenuSceneTests : IDisposable
     public void EachEntryClearsGameLoadedAndShowsTheStoredSoundWhichTheSwitchFlips()
     {
         Preferences.SetInt("GameLoaded", 1);
+        GameTime.Scale = 0f; // left stopped by whatever came before
         Enter();
 
         Assert.Equal((0, 1, 1500), (Preferences.GetInt("GameLoaded"), Preferences.GetInt("SoundOn"), Preferences.GetInt("TotalCoins")));
+        Assert.Equal(1f, GameTime.Scale);
         Assert.Equal("SoundOnButton", SoundIcon);
         Assert.True(SoundManager.instace!.Sound_Bg!.IsPlaying);
 

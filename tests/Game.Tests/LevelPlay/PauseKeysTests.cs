@@ -69,4 +69,30 @@ public class PauseKeysTests
         Assert.False(f.Hud.Pause.Panel.ActiveSelf);
         Assert.DoesNotContain(TouchFixture.Sounds.Lines, l => l.Contains("Sound_BtnClick", StringComparison.Ordinal));
     }
+
+    // Home from the pause panel loads the menu over several frames; Esc in them must neither resume the
+    // level under the loading bar nor pause it again, or the menu would open with its clock stopped.
+    [Fact]
+    public void TheKeysDoNothingWhileHomeLoadsTheMenu()
+    {
+        var f = new TouchFixture(touch: false);
+        f.Host.World.Registry.Register(0, "menu stand-in", b =>
+        {
+            for (var i = 0; i < 20; i++)
+                b.Step(() => { });
+        });
+        Tap(f, "Escape");
+        f.Host.Run(60);
+        Assert.Equal(0f, GameTime.Scale);
+
+        f.Ui.Btn_HOme();
+        Tap(f, "Escape");
+
+        Assert.True(Platform.Scene.Scenes.IsLoading);
+        Assert.True(f.Ui.isPausePanelOpen);
+        Assert.False(f.Hud.Controls.PlayerControlles.ActiveSelf);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.True(f.Host.RunUntil(() => !Platform.Scene.Scenes.IsLoading, 60));
+        Assert.Equal(1f, GameTime.Scale);
+    }
 }

@@ -56,4 +56,25 @@ public class MergeAheadTests
 
         Assert.Null(ahead);
     }
+
+    [Fact]
+    public void AskedForBeforeItsSceneIsLiveTheMergeIsKeptForIt()
+    {
+        Task? merge = null;
+        var host = new HeadlessHost(new HostOptions
+        {
+            RegisterScenes = r => r.Register(5, "street", s => s.Step(Street)
+                .StepInBackground("merge", () => merge = RenderRegistry.Current.MergeAhead())
+                .Step("more", () => { })),
+        });
+        Scenes.LoadInBackground(5);
+        Assert.True(host.RunUntil(() => merge is { IsCompleted: true }, 100));
+        Assert.True(Scenes.IsLoading);
+
+        // The scene going out changed its static views: the renderer asks before the switch.
+        Assert.Null(RenderRegistry.Current.TakeMergedAhead());
+        Assert.True(host.RunUntil(() => !Scenes.IsLoading, 100));
+
+        Assert.NotNull(RenderRegistry.Current.TakeMergedAhead());
+    }
 }
