@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Timing;
 
@@ -165,17 +166,11 @@ internal sealed class NavigationService
         return false;
     }
 
-    // An upright box fills its bounds: the centre and the half sizes, turned onto the world's axes.
+    // An upright box fills its bounds: its own box carried into the world.
     private static BakeSolid UprightBounds(BoxCollider box)
     {
-        var t = box.Transform;
-        var scale = Collider.Abs(t.LossyScale);
-        var centre = t.Position + Vector3.Transform(box.Center * scale, t.Rotation);
-        var half = Collider.Abs(box.Size * scale) * 0.5f;
-        var turned = Collider.Abs(Vector3.Transform(new Vector3(half.X, 0f, 0f), t.Rotation))
-            + Collider.Abs(Vector3.Transform(new Vector3(0f, half.Y, 0f), t.Rotation))
-            + Collider.Abs(Vector3.Transform(new Vector3(0f, 0f, half.Z), t.Rotation));
-        return new BakeSolid(centre - turned, centre + turned, null);
+        var world = new Bounds(box.Center - box.Size * 0.5f, box.Center + box.Size * 0.5f).Transformed(box.Transform.LocalToWorld);
+        return new BakeSolid(world.Min, world.Max, null);
     }
 
     private void MoveAgents()
