@@ -9,4 +9,13 @@ namespace UrbanSiege.Platform.Kit;
 /// </summary>
 public class ActionCamera : Script
 {
+    /// <summary>The first enabled action camera on an active object of the live world, or null.</summary>
+    public static ActionCamera? InScene => EnabledInScene<ActionCamera>.First;
+
+    /// <summary>The way to show <paramref name="bullet"/>'s flight, or null to leave it unseen.</summary>
+    public virtual ActionPreset? PresetFor(SceneObject bullet) => null;
+
+    protected internal override void OnEnabled() => EnabledInScene<ActionCamera>.Add(this);
+
+    protected internal override void OnDisabled() => EnabledInScene<ActionCamera>.Remove(this);
 }

@@ -1,4 +1,3 @@
-using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Platform.Kit;
@@ -12,14 +11,7 @@ public sealed class ScoreCounter : Script
     public float LastShotDistance { get; private set; }
 
     /// <summary>The first enabled counter on an active object of the live world, or null.</summary>
-    public static ScoreCounter? InScene
-    {
-        get
-        {
-            var live = GameWorld.Current.ServiceIfMade<Counting>();
-            return live is { Counters.Count: > 0 } ? live.Counters[0] : null;
-        }
-    }
+    public static ScoreCounter? InScene => EnabledInScene<ScoreCounter>.First;
 
     public void AddPoints(int points, float distance)
     {
@@ -27,12 +19,7 @@ public sealed class ScoreCounter : Script
         LastShotDistance = distance;
     }
 
-    protected internal override void OnEnabled() => GameWorld.Current.Service(static _ => new Counting()).Counters.Add(this);
+    protected internal override void OnEnabled() => EnabledInScene<ScoreCounter>.Add(this);
 
-    protected internal override void OnDisabled() => GameWorld.Current.ServiceIfMade<Counting>()?.Counters.Remove(this);
-
-    private sealed class Counting
-    {
-        public readonly List<ScoreCounter> Counters = [];
-    }
+    protected internal override void OnDisabled() => EnabledInScene<ScoreCounter>.Remove(this);
 }

@@ -59,6 +59,10 @@ public sealed class GameSettings
     /// <summary>How much the look may cost: "low", "medium" or "high".</summary>
     public QualityLevel Quality { get; set; } = QualityLevel.Medium;
 
+    /// <summary>Whether a sniper's killing shot is followed in slow motion; some players would rather keep
+    /// their own view.</summary>
+    public bool BulletCamera { get; set; } = true;
+
     /// <summary>
     /// The settings of the data folder. A missing file is written with the defaults; a file that is not a
     /// JSON object is moved aside and replaced by a fresh default one.
@@ -138,6 +142,7 @@ public sealed class GameSettings
             MouseSensitivity = read.Number(SettingsKeys.MouseSensitivity, defaults.MouseSensitivity, MinMouseSensitivity, MaxMouseSensitivity),
             FontPath = read.Text(SettingsKeys.FontPath, defaults.FontPath),
             Quality = read.Level(SettingsKeys.Quality, defaults.Quality),
+            BulletCamera = read.Flag(SettingsKeys.BulletCamera, defaults.BulletCamera),
         };
     }
 
@@ -166,6 +171,7 @@ public sealed class GameSettings
         writer.WriteNumber(SettingsKeys.MouseSensitivity, MouseSensitivity);
         writer.WriteString(SettingsKeys.FontPath, FontPath);
         writer.WriteString(SettingsKeys.Quality, Quality.Name);
+        writer.WriteBoolean(SettingsKeys.BulletCamera, BulletCamera);
         writer.WriteEndObject();
     });
 

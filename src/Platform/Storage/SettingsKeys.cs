@@ -22,4 +22,5 @@ public static class SettingsKeys
     public const string MouseSensitivity = "mouseSensitivity";
     public const string FontPath = "fontPath";
     public const string Quality = "quality";
+    public const string BulletCamera = "bulletCamera";
 }

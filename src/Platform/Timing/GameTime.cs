@@ -45,6 +45,11 @@ public static class GameTime
 
     public static bool InFixedStep { get; private set; }
 
+    /// <summary>Game seconds since the last fixed step, less than one step. Something that moves only in
+    /// fixed steps is drawn this far ahead along its velocity, so it glides in slow motion instead of
+    /// jumping a step at a time.</summary>
+    public static float SinceStep => InFixedStep ? 0f : (float)Math.Clamp(_accumulator, 0, StepDelta);
+
     internal static float FrameDeltaOfFrame { get; private set; }
 
     internal static double PreciseNow => _now;
