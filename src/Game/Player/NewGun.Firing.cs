@@ -111,10 +111,12 @@ public partial class NewGun
         if (copy is null)
             return;
         copy.Transform.LookAt(copy.Transform.Position + direction);
-        if (copy.Get<BulletLaunch>() is { } bullet)
+        if (copy.Get<AS_Bullet>() is { } bullet)
         {
-            bullet.damage = damage;
-            bullet.firedFrom = camera.Transform.Position;
+            bullet.player = player;
+            if (isSurvivalMode)
+                bullet.canCheckAround = false;
+            bullet.Damage = damage;
         }
         Destroy(copy, LifeTimeBullet);
     }
@@ -157,7 +159,7 @@ public partial class NewGun
         {
             Impact();
             if (!isSurvivalMode)
-                AlertRifleman(hit.Point);
+                RiflemanAlert.Near(hit.Point, player);
         }
     }
 
@@ -235,26 +237,6 @@ public partial class NewGun
         if (pool?.Template != template)
             pool = new TemplatePool(template, capacity);
         return pool;
-    }
-
-    // Kept: the query runs on most shots that miss an enemy.
-    private readonly List<Collider> _nearShot = [];
-
-    // Only the first rifleman the query returns is examined, and only one who has not noticed the player.
-    private void AlertRifleman(Vector3 at)
-    {
-        Physics.OverlapSphere(at, 5f, _nearShot);
-        foreach (var collider in _nearShot)
-        {
-            if (collider.Owner.Tag != EnemyController.AlertTag)
-                continue;
-            if (collider.Owner.Get<EnemyController>() is { inRange: false, isPlayerSpotted: false } rifleman && player is not null)
-            {
-                rifleman.canInvestigate = true;
-                rifleman.investingPoint = player.Position;
-            }
-            return;
-        }
     }
 
     private void MuzzleFlash()

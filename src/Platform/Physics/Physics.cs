@@ -26,6 +26,13 @@ public static class Physics
         int layerMask = Layers.DefaultRaycast, bool triggers = false) =>
         PhysicsWorld.Current.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
 
+    /// <summary>The same as <see cref="RaycastAll(Vector3, Vector3, float, int, bool)"/>, filling
+    /// <paramref name="results"/> (cleared first) instead of making an array: for rays cast every step.
+    /// Returns how many were found.</summary>
+    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycast, bool triggers = false) =>
+        PhysicsWorld.Current.RaycastAll(origin, direction, maxDistance, results, layerMask, triggers);
+
     /// <summary>Colliders whose shapes touch the sphere, in the order they were made (stable from run to
     /// run). Triggers are included unless <paramref name="triggers"/> is false.</summary>
     public static Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask = Layers.Everything, bool triggers = true) =>

@@ -92,18 +92,34 @@ internal sealed partial class PhysicsWorld
     /// per shape.</summary>
     public RayHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers)
     {
+        var found = new List<RayHit>();
+        RaycastAll(origin, direction, maxDistance, found, layerMask, triggers);
+        return [.. found];
+    }
+
+    /// <summary>The same query into <paramref name="found"/>, cleared first, for callers that ask every step.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RayHit> found, int layerMask, bool triggers)
+    {
+        found.Clear();
         if (!CheckRay(origin, direction, maxDistance, out var unit))
-            return [];
+            return 0;
         Sync();
         _rayMask = layerMask;
         _rayTriggers = triggers;
-        _allHits = [];
+        _allHits = _allHitsKept;
+        _allHits.Clear();
         _world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), MathF.Min(maxDistance, float.MaxValue), _rayPre, _rayPostAll, out _, out _, out _);
-        var hits = _allHits;
         _allHits = null;
-        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Shape.Owner.Order.CompareTo(b.Shape.Owner.Order));
-        return [.. hits.Select(h => new RayHit(origin + unit * h.Distance, h.Normal.ToV(), h.Distance, h.Shape.Owner))];
+        _allHitsKept.Sort(NearestFirst);
+        foreach (var h in _allHitsKept)
+            found.Add(new RayHit(origin + unit * h.Distance, h.Normal.ToV(), h.Distance, h.Shape.Owner));
+        return found.Count;
     }
+
+    private readonly List<(ColliderShape Shape, float Distance, JVector Normal)> _allHitsKept = [];
+
+    private static readonly Comparison<(ColliderShape Shape, float Distance, JVector Normal)> NearestFirst =
+        static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Shape.Owner.Order.CompareTo(b.Shape.Owner.Order);
 
     /// <summary>Colliders whose shapes touch the sphere, in creation order.</summary>
     public Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask, bool triggers)

@@ -48,9 +48,9 @@ internal sealed class RecordingAds : GoogleAdMobController
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(int hp = 100, int time = 60, int enemies = 5, int mode = 0, bool withAds = false, string script = "")
+    public LevelFixture(int hp = 100, int time = 60, int enemies = 5, int mode = 0, bool withAds = false, string script = "", float frameDelta = 1f / 60f)
     {
-        Host = new HeadlessHost(new HostOptions { Input = Platform.Input.ScriptedInput.Parse(script) });
+        Host = new HeadlessHost(new HostOptions { Input = Platform.Input.ScriptedInput.Parse(script), FrameDelta = frameDelta });
         Log = new LogRecorder();
         Preferences.SetInt(StoreKeys.SoundOn, 1);
         Preferences.SetInt(StoreKeys.GameLoaded, 1);

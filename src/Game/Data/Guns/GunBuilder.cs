@@ -31,9 +31,9 @@ public static class GunBuilder
     // Definitions are shared and never change once used, so every build of a gun uses the same one.
     private static readonly StateMachineDefinition?[] Definitions = new StateMachineDefinition?[GunTable.Count];
 
-    private static readonly Template Bullet = GunEffects.SniperBullet();
     private static readonly Template Impact = GunEffects.BulletHit();
     private static readonly Template BloodPuff = GunEffects.Blood();
+    private static readonly Template Bullet = GunEffects.SniperBullet(Impact, BloodPuff);
     private static readonly Template TracerRound = GunEffects.Tracer();
     private static readonly Template Stain = GunEffects.BloodStain();
 

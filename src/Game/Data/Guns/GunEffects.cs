@@ -179,15 +179,32 @@ public static class GunEffects
         return stain;
     });
 
-    /// <summary>The sniper's bullet: a rigid body without gravity that a launch script sends off along its forward axis.</summary>
-    public static Template SniperBullet() => new("Bullets", () =>
+    /// <summary>The sniper's bullet: a body that drops, with no collider (its rays do the hitting), leaving
+    /// <paramref name="impact"/> on scenery and <paramref name="blood"/> on bodies, drawn by its look: the
+    /// round, a streak behind it and a faint trail.</summary>
+    public static Template SniperBullet(Template impact, Template blood) => new("Bullets", () =>
     {
-        var bullet = new SceneObject("Bullets");
-        bullet.AddComponent(new MeshView { Mesh = BulletMesh.Value, Material = Glow });
-        bullet.AddComponent(new RigidBody { Mass = 0.01f, UseGravity = false });
-        bullet.AddComponent(new BulletLaunch { Speed = BulletSpeed });
+        var bullet = new SceneObject("Bullets") { Layer = Layers.IgnoreRays };
+        bullet.AddComponent(new RigidBody { Mass = 1f, UseGravity = true });
+        bullet.AddComponent(new AS_Bullet { ParticleHit = impact, BloodFX = blood });
+        bullet.AddComponent(new BulletLook
+        {
+            Round = BulletPart(bullet, "Round", BulletMesh.Value, Glow),
+            Streak = BulletPart(bullet, "Streak", EffectMeshes.Tracer.Value, EffectMeshes.Additive),
+            Trail = BulletPart(bullet, "Trail", EffectMeshes.Tracer.Value, TrailGlow),
+        });
         return bullet;
     });
+
+    // Additive and dim: a faint line of disturbed air rather than a second tracer.
+    private static readonly Material TrailGlow = new("Bullet trail", new Colour(0.45f, 0.42f, 0.38f), Shaders.UnlitLightmapped) { Blend = Blending.Additive };
+
+    private static Transform BulletPart(SceneObject bullet, string name, Mesh mesh, Material material)
+    {
+        var part = new SceneObject(name, bullet.Transform) { Layer = Layers.IgnoreRays };
+        part.AddComponent(new MeshView { Mesh = mesh, Material = material });
+        return part.Transform;
+    }
 
     /// <summary>Radius and length of a spent case of the gun kind.</summary>
     public static (float Radius, float Length) CaseSize(GunKind kind) => kind switch
@@ -242,8 +259,9 @@ public static class GunEffects
         mesh.MarkChanged();
     }
 
+    // A copper-jacketed round, its rounded nose forward, big enough to read when the camera rides beside it.
     private static Mesh BuildBullet() => new MeshBuilder()
-        .Tube(Vector3.Zero, 0.004f, 0.03f, new Colour(0.75f, 0.45f, 0.2f), 6)
-        .AddBox(new Vector3(0f, 0f, -1.5f), new Vector3(0.006f, 0.006f, 3f), new Colour(1f, 0.95f, 0.7f))
+        .Tube(new Vector3(0f, 0f, -0.006f), 0.0045f, 0.022f, new Colour(0.78f, 0.46f, 0.22f), 10)
+        .AddCapsule(0.0042f, 0.02f, 10, new Colour(0.9f, 0.6f, 0.32f), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.004f))
         .Build("Sniper bullet");
 }

@@ -60,7 +60,11 @@ public static class PlayScene
             .StepInBackground("walkable area", () => new SceneObject("Walkable area").AddComponent(new NavigationSurface()).BakeAhead())
             .Step("player", () => rig = BuildPlayer())
             .Step("screen", () => hud = BuildScreen(HudMode.Day, DayLevelCount, rig!))
-            .Step("managers", () => BuildManagers(DayLevelCount, rig!, hud!))
+            .Step("managers", () =>
+            {
+                BuildManagers(DayLevelCount, rig!, hud!);
+                Breeze();
+            })
             // The city's walls and streets merged into a few meshes on another thread while the bar moves.
             .StepInBackground("static geometry", () => RenderRegistry.Current.MergeAhead());
     }
@@ -81,6 +85,14 @@ public static class PlayScene
         sun.Transform.LookAt(Vector3.Zero);
         sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Colour(1f, 0.95f, 0.85f), Intensity = 0.9f });
     }
+
+    /// <summary>The Day city's breeze, as the acceleration it gives a sniper's bullet.</summary>
+    public static readonly Vector3 DayWind = 7f * Vector3.Normalize(new Vector3(-0.92f, 0f, -0.38f));
+
+    // Blowing the way the clouds drift, so a player can read it off the sky. Strong enough that a 150 m shot
+    // needs holdover into it (about 0.13 m of drift, with 0.18 m of drop), too light to move a 40 m one off a
+    // head (about 0.01 m).
+    private static void Breeze() => new SceneObject("Environment").AddComponent(new SceneEnvironment { Wind = DayWind });
 
     private static PlayerRigParts BuildPlayer()
     {

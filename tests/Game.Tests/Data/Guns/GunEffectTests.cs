@@ -73,20 +73,23 @@ public class GunEffectTests
     }
 
     [Fact]
-    public void TheSniperBulletFliesStraightAlongTheForwardAxisItIsGivenAfterSpawning()
+    public void TheSniperBulletFliesAtItsMuzzleVelocityAlongTheForwardAxisItIsGivenAfterSpawningAndDrops()
     {
         var host = OnFloor();
         var start = new Vector3(0f, 1.6f, 0f);
-        var bullet = GunEffects.SniperBullet().Spawn(start, Quaternion.Identity);
+        var bullet = GunEffects.SniperBullet(GunEffects.BulletHit(), GunEffects.Blood()).Spawn(start, Quaternion.Identity);
         var aim = Vector3.Normalize(new Vector3(1f, 0f, 2f));
         bullet.Transform.LookAt(start + aim);
 
         host.Run(30);
 
         var flown = bullet.Transform.Position - start;
-        Assert.True(Vector3.Dot(Vector3.Normalize(flown), aim) > 0.9999f, $"flew along {flown}");
-        Assert.InRange(flown.Length(), GunEffects.BulletSpeed * 0.4f, GunEffects.BulletSpeed * 0.5f);
-        Assert.True(bullet.Transform.Forward.Z > 0.8f);
+        var across = new Vector3(flown.X, 0f, flown.Z);
+        Assert.True(Vector3.Dot(Vector3.Normalize(across), aim) > 0.9999f, $"flew along {flown}");
+        Assert.InRange(across.Length(), 790f * 0.45f, 790f * 0.51f);
+        // Half a second of gravity: about 1.2 m of drop, and the nose follows the curve down.
+        Assert.InRange(flown.Y, -1.4f, -1.0f);
+        Assert.True(bullet.Transform.Forward.Y < -0.005f && bullet.Transform.Forward.Z > 0.8f, $"{bullet.Transform.Forward}");
     }
 
     [Fact]
@@ -160,11 +163,11 @@ public class GunEffectTests
         OnFloor();
         var spawned = new[]
         {
-            GunEffects.MuzzleFlash(1f), GunEffects.BulletHit(), GunEffects.Blood(), GunEffects.SniperBullet(), GunEffects.Shell(GunKind.MachineGun),
+            GunEffects.MuzzleFlash(1f), GunEffects.BulletHit(), GunEffects.Blood(), GunEffects.SniperBullet(GunEffects.BulletHit(), GunEffects.Blood()), GunEffects.Shell(GunKind.MachineGun),
         }.Select(t => t.Spawn(Vector3.Zero, Quaternion.Identity)).ToArray();
 
         var layers = spawned.Select(o => o.GetAllInChildren<MeshView>().Select(v => v.Owner.Layer).Distinct().Single()).ToArray();
-        Assert.Equal([PlayerRig.GunLayer, Layers.IgnoreRays, Layers.IgnoreRays, 0, Layers.IgnoreRays], layers);
+        Assert.Equal([PlayerRig.GunLayer, Layers.IgnoreRays, Layers.IgnoreRays, Layers.IgnoreRays, Layers.IgnoreRays], layers);
         Assert.DoesNotContain(PlayerRig.PlayerLayer, layers);
     }
 }

@@ -81,9 +81,9 @@ public class LevelFightTests
         run.Host.Frame();
         var aim = rifleman.Transform.Position + new Vector3(0f, 1.72f, 0f); // the middle of the head zone
         var from = aim + new Vector3(0f, 0f, -30f);
-        var bullet = GunEffects.SniperBullet().Spawn(from, Quaternion.Identity);
+        var bullet = GunEffects.SniperBullet(GunEffects.BulletHit(), GunEffects.Blood()).Spawn(from, Quaternion.Identity);
         bullet.Transform.LookAt(aim);
-        bullet.Get<BulletLaunch>()!.damage = 80;
+        bullet.Get<AS_Bullet>()!.Damage = 80;
         for (var i = 0; i < 30 && !rifleman.isDead; i++)
             run.Host.Frame();
         Assert.True(rifleman.isDead);
