@@ -16,6 +16,7 @@ namespace UrbanSiege.Desktop.TestScenes;
 /// <item>103: 10 riflemen 10–30 m down the street in front of the player, half walking short loops across
 /// it and half standing guard, with a sight range of 0 so none ever notices him; and 5 dead bodies let go a
 /// metre above the street in view, which fall and settle as the run starts.</item>
+/// <item>105: 101 with sniper bullets fired and timed among the riflemen (<see cref="TestSceneBulletTimer"/>).</item>
 /// </list>
 /// </summary>
 public static class TestSceneRiflemen
@@ -23,6 +24,7 @@ public static class TestSceneRiflemen
     public const int EngagedIndex = 101;
     public const int BaselineIndex = 102;
     public const int InViewIndex = 103;
+    public const int BulletStepsIndex = 105;
 
     public const int EngagedRiflemen = 40;
     public const int InViewRiflemen = 10;
@@ -37,8 +39,15 @@ public static class TestSceneRiflemen
             scene => WithFight(scene, () => new TestSceneRiflemenFight()));
         registry.Register(InViewIndex, "Day city, 10 riflemen and 5 ragdolls in view",
             scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = InViewRiflemen, Bodies = InViewBodies }));
+        registry.Register(BulletStepsIndex, "Day city, 40 riflemen engaged, sniper bullets timed",
+            scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = EngagedRiflemen, Engaged = true },
+                () => new SceneObject("Bullet timer").AddComponent(new TestSceneBulletTimer())));
     }
 
-    private static void WithFight(SceneBuilder scene, Func<TestSceneRiflemenFight> fight) =>
-        PlayScene.DaySteps(scene).Step("test fight", () => new SceneObject("Test fight").AddComponent(fight()));
+    private static void WithFight(SceneBuilder scene, Func<TestSceneRiflemenFight> fight, Action? then = null) =>
+        PlayScene.DaySteps(scene).Step("test fight", () =>
+        {
+            new SceneObject("Test fight").AddComponent(fight());
+            then?.Invoke();
+        });
 }

@@ -43,12 +43,15 @@ public abstract class EnemyZone : HitReceiver
         SoundManager.instace?.HeadShotSoundPlay();
     }
 
-    /// <summary>The bullet's own burst where it went in, turned as the zone is; short, since the bullet
-    /// leaves a longer one of its own.</summary>
-    private protected void Burst(RayHit hit)
+    /// <summary>The zone's own burst where the bullet went in, turned as the zone is, thrown on along the
+    /// bullet's flight; short, since the bullet leaves one of its own.</summary>
+    private protected void Burst(RayHit hit, Vector3 along)
     {
-        if (HitParticle is not null)
-            Destroy(Spawn(HitParticle, hit.Point, Transform.Rotation), 1f);
+        var burst = Spawn(HitParticle, hit.Point, Transform.Rotation);
+        if (burst is null)
+            return;
+        burst.Get<BloodSpray>()?.Spray(along);
+        Destroy(burst, 1f);
     }
 
     /// <summary>How far the bullet flew: from where it was fired to where it hit.</summary>

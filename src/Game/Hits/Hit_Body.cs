@@ -51,7 +51,7 @@ public class Hit_Body : EnemyZone
 
     public override void OnHit(RayHit hit, IBullet bullet)
     {
-        Burst(hit);
+        Burst(hit, bullet.Forward);
         var enemy = ZoneEnemy.Of(RootObject);
         if (enemy.Alive)
         {

@@ -60,7 +60,7 @@ public class Hit_Head : EnemyZone
     /// <summary>A sniper bullet in the head: the feedback always, a score only in Survival.</summary>
     public override void OnHit(RayHit hit, IBullet bullet)
     {
-        Burst(hit);
+        Burst(hit, bullet.Forward);
         var enemy = ZoneEnemy.Of(myEnemy);
         if (enemy.Alive)
         {

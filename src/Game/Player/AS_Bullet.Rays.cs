@@ -198,14 +198,48 @@ public sealed partial class AS_Bullet
         var t = 1f / speed;
         var p = initialPosition;
         var v = initialVelocity;
-        for (var i = 1; i <= steps; i++)
+        // Two thousand one-unit rays would cost the shot's frame milliseconds. The path is straight to within
+        // a few millimetres over a stretch of units, so one ray first asks whether the stretch holds a target
+        // at all; only a stretch that does is walked a unit at a time, exactly as before.
+        for (var i = 1; i <= steps; i += StretchUnits)
         {
-            var next = p + v * t + 0.5f * g * t * t;
-            if (RayPrediction(p, next, initialPosition, t))
-                return;
-            v += (g + WindSpeed) * t;
-            p = next;
+            var units = Math.Min(StretchUnits, steps - i + 1);
+            var (end, endVelocity) = (p, v);
+            for (var k = 0; k < units; k++)
+            {
+                var next = end + endVelocity * t + 0.5f * g * t * t;
+                endVelocity += (g + WindSpeed) * t;
+                end = next;
+            }
+            if (!TargetOn(p, end))
+            {
+                (p, v) = (end, endVelocity);
+                continue;
+            }
+            for (var k = 0; k < units; k++)
+            {
+                var next = p + v * t + 0.5f * g * t * t;
+                if (RayPrediction(p, next, initialPosition, t))
+                    return;
+                v += (g + WindSpeed) * t;
+                p = next;
+            }
         }
+    }
+
+    private const int StretchUnits = 25;
+
+    // A little longer than the stretch, so the last unit ray's reach is inside it too.
+    private bool TargetOn(Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        Physics.RaycastAll(from, along, _hits, along.Length() + 1f);
+        foreach (var hit in _hits)
+        {
+            if (hit.Object.Get<HitReceiver>() is not null)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>One unit of the prediction: locks each target it meets (the last one wins), and stops at the

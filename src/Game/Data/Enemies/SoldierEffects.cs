@@ -47,4 +47,7 @@ public static class SoldierEffects
     /// <summary>Where a shot hits anything else: the same hole and puff by surface as the player's shots
     /// leave, so a wall a rifleman misses the player by shows it the same way.</summary>
     public static Template BulletHit { get; } = GunEffects.BulletHit();
+
+    /// <summary>What a sniper's bullet throws out of a soldier's body or head.</summary>
+    public static Template BodyHit { get; } = GunEffects.Blood();
 }

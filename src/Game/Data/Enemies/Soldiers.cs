@@ -197,10 +197,10 @@ public static class Soldiers
     {
         var body = new SceneObject(BodyName, root) { Tag = Hit_Body.ColliderTag };
         body.AddComponent(new CapsuleCollider { Radius = 0.26f, Height = 1.56f, Center = new Vector3(0f, 0.78f, 0f) });
-        body.AddComponent(new Hit_Body());
+        body.AddComponent(new Hit_Body { HitParticle = SoldierEffects.BodyHit, ParticleLifeTime = 1f });
         var head = new SceneObject(HeadName, root) { Tag = Hit_Head.ColliderTag };
         head.AddComponent(new SphereCollider { Radius = 0.15f, Center = new Vector3(0f, 1.72f, 0.01f) });
-        head.AddComponent(new Hit_Head());
+        head.AddComponent(new Hit_Head { HitParticle = SoldierEffects.BodyHit, ParticleLifeTime = 1f });
     }
 
     // In front of the right foot, where the kick lands: the player must be within reach of a kick for it to hurt.
