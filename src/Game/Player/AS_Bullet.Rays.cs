@@ -228,6 +228,7 @@ public sealed partial class AS_Bullet
     }
 
     private const int StretchUnits = 25;
+    private const float UnitRay = 1.001f;
 
     // A little longer than the stretch, so the last unit ray's reach is inside it too.
     private bool TargetOn(Vector3 from, Vector3 to)
@@ -246,7 +247,9 @@ public sealed partial class AS_Bullet
     /// first the action camera is told of.</summary>
     public bool RayPrediction(Vector3 lastpos, Vector3 currentpos, Vector3 initialPosition, float delta)
     {
-        Physics.RaycastAll(lastpos, currentpos - lastpos, _hits, 1f);
+        // A unit long, and a hair more: a face lying just where one unit ends and the next begins would be
+        // missed by both, the next one starting on it.
+        Physics.RaycastAll(lastpos, currentpos - lastpos, _hits, UnitRay);
         foreach (var hit in _hits)
         {
             if (hit.Object.Get<HitReceiver>() is not { } receiver)

@@ -249,16 +249,20 @@ public class SniperBulletTests
     }
 
     [Theory]
-    [InlineData(1, 10f, new[] { "shot", "destroyed" })] // the first ray already hits it: nothing to show
-    [InlineData(1, 60f, new[] { "shot", "first Target", "detected Target", "hit Target", "destroyed" })]
-    [InlineData(2, 60f, new[] { "shot" })]
-    public void TheActionCameraHearsOfTheShotAlwaysAndOfTheRestOnlyFromGunsOtherThanTwo(int gun, float z, string[] notices)
+    [InlineData(1, 10f, false, new[] { "shot", "destroyed" })] // the first ray already hits it: nothing to show
+    [InlineData(1, 60f, false, new[] { "shot", "first Target", "detected Target", "hit Target", "destroyed" })]
+    [InlineData(1, 337f, true, new[] { "shot", "first Target", "detected Target", "hit Target", "destroyed" })] // found by the prediction
+    [InlineData(2, 60f, false, new[] { "shot" })]
+    [InlineData(2, 337f, true, new[] { "shot" })]
+    public void TheActionCameraHearsOfTheShotAlwaysAndOfTheRestOnlyFromGunsOtherThanTwo(int gun, float z, bool gravity, string[] notices)
     {
         using var range = new BulletRange(gunIndex: gun);
         var camera = new SceneObject("ActionCamera").AddComponent(new LoggedActionCamera());
         range.Level.Host.Frame();
-        range.Target("Target", z: z);
-        var bullet = range.Fire(Vector3.UnitZ);
+        // Where a dropping bullet aimed level will be: 0.9 m down at 337 m; its face lies where a unit of the
+        // prediction ends.
+        range.Target("Target", z: z, size: gravity ? 8f : 0.5f);
+        var bullet = range.Fire(Vector3.UnitZ, gravity: gravity);
         Assert.Same(camera.Preset, bullet.actionPreset);
         range.Fly(bullet);
         Assert.Equal(notices, camera.Preset.Notices);
