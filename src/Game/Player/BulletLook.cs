@@ -44,6 +44,10 @@ public sealed class BulletLook : Script
         _body = Get<RigidBody>();
         _head = Transform.Position;
         _along = Transform.Forward;
+        // Nothing trails a bullet that has not flown: left at its made size until the first frame after it
+        // was fired, the streak would be a metre long and reach back into the shooter's eye.
+        Place(Streak, _head, Transform.Rotation, 0f, 0f);
+        Place(Trail, _head, Transform.Rotation, 0f, 0f);
     }
 
     protected override void OnAfterFrame()
