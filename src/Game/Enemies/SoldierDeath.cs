@@ -1,5 +1,6 @@
 using System.Numerics;
 using UrbanSiege.Game.Hits;
+using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
@@ -64,8 +65,10 @@ public sealed class SoldierDeath : Script
         rifle?.Owner.SetActive(false);
         if (Body.Get<Ragdoll>() is not { } ragdoll || ragdoll.Body("Chest") is not { } chest)
             return;
-        // Away from whoever fired (the player's eye), along the ground and a little up.
-        var from = Camera.Main?.Transform.Position ?? Transform.Position - Transform.Forward;
+        // Away from whoever fired (the player's eye, whose camera is off while the bullet camera shows a
+        // sniper's kill), along the ground and a little up.
+        var eye = GameManager.instance?.Player_MainCamera?.Transform ?? Camera.Main?.Transform;
+        var from = eye?.Position ?? Transform.Position - Transform.Forward;
         var away = chest.Transform.Position - from;
         away.Y = 0f;
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -Transform.Forward;

@@ -194,9 +194,11 @@ public partial class UIManager
 
     public void gameOverBulletEffectCo() => StartSequence(GameOverBulletEffect());
 
+    // In real seconds: a pause in the bullet camera's slow motion would otherwise take many times as long
+    // to stop the world and let the player resume.
     private IEnumerator<Wait> PauseBulletEffect()
     {
-        foreach (var wait in BulletHoles(pause_BulletHoles, 0.25f))
+        foreach (var wait in BulletHoles(pause_BulletHoles, 0.25f, realTime: true))
             yield return wait;
         GameTime.Scale = 0f;
     }
@@ -206,16 +208,16 @@ public partial class UIManager
     private IEnumerator<Wait> GameOverBulletEffect() => BulletHoles(gameOver_BulletHoles, 0f).GetEnumerator();
 
     // Holes appear one by one, each with a rifle shot; the panel's buttons wait for the last.
-    private IEnumerable<Wait> BulletHoles(SceneObject[] holes, float delay)
+    private IEnumerable<Wait> BulletHoles(SceneObject[] holes, float delay, bool realTime = false)
     {
         isBulleEffectCompleted = false;
         if (delay > 0f)
-            yield return Wait.Seconds(delay);
+            yield return realTime ? Wait.RealSeconds(delay) : Wait.Seconds(delay);
         foreach (var hole in holes)
         {
             hole?.SetActive(true);
             SoundManager.instace?.Play_RifleShoot();
-            yield return Wait.Seconds(0.1f);
+            yield return realTime ? Wait.RealSeconds(0.1f) : Wait.Seconds(0.1f);
         }
         isBulleEffectCompleted = true;
     }

@@ -24,12 +24,17 @@ public abstract class Component
         get => _enabled;
         set
         {
+            EnabledWrites++;
             if (_enabled == value)
                 return;
             _enabled = value;
             GameWorld.Current.EnabledChanged(this);
         }
     }
+
+    /// <summary>Writes of <see cref="Enabled"/> so far, those that change nothing included: something that
+    /// switches the component off for a while tells from it whether the game has since said how it wants it.</summary>
+    public int EnabledWrites { get; private set; }
 
     /// <summary>Enabled and on an active object: the component takes part in the frame.</summary>
     public bool IsActiveAndEnabled => _enabled && Owner is { ActiveInHierarchy: true };

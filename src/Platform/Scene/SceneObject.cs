@@ -66,8 +66,13 @@ public sealed class SceneObject
     /// <summary>Slash-separated names from the top of the hierarchy, such as "Player/Arms/Gun".</summary>
     public string Path => Transform.Parent is null ? Name : $"{Transform.Parent.Owner.Path}/{Name}";
 
+    /// <summary>Calls of <see cref="SetActive"/> so far, those that change nothing included: something that
+    /// hides the object for a while tells from it whether the game has since said how it wants it.</summary>
+    public int ActiveWrites { get; private set; }
+
     public void SetActive(bool value)
     {
+        ActiveWrites++;
         if (_activeSelf == value)
             return;
         _activeSelf = value;

@@ -17,7 +17,7 @@ public class GameSettingsTests
           "makerStoreLink": "https://example.org/maker?a=1&b=2", "gameStoreLink": "https://example.org/game",
           "windowWidth": 1920, "windowHeight": 1080, "fullscreen": true, "touchMode": true,
           "volume": 0.25, "mouseSensitivity": 2.5, "fontPath": "/usr/share/fonts/x.ttf",
-          "quality": "High",
+          "quality": "High", "bulletCamera": false,
           "someFutureKey": { "nested": [1, 2] },
           "WINDOWWIDTH": "ignored too",
         }
@@ -50,6 +50,7 @@ public class GameSettingsTests
         Assert.Equal(1f, settings.MouseSensitivity);
         Assert.Equal("", settings.FontPath);
         Assert.Equal(("medium", 2, 0.7f, 4, 200f), Parts(settings.Quality));
+        Assert.True(settings.BulletCamera);
 
         var bytes = File.ReadAllBytes(Path.Combine(dataFolder, GameSettings.FileName));
         var text = System.Text.Encoding.UTF8.GetString(bytes);
@@ -86,6 +87,7 @@ public class GameSettingsTests
         Assert.Equal(2.5f, settings.MouseSensitivity);
         Assert.Equal("/usr/share/fonts/x.ttf", settings.FontPath);
         Assert.Equal(("high", 1, 1f, 8, 280f), Parts(settings.Quality));
+        Assert.False(settings.BulletCamera);
         Assert.Empty(log.Lines);
         // A file the player wrote is left as it is.
         Assert.Equal(EveryKeyChanged, File.ReadAllText(folder.File(GameSettings.FileName)));
@@ -144,6 +146,8 @@ public class GameSettingsTests
     [InlineData("quality", "\"ultra\"")]
     [InlineData("quality", "\"\"")]
     [InlineData("quality", "2")]
+    [InlineData("bulletCamera", "0")]
+    [InlineData("bulletCamera", "\"off\"")]
     public void BadValueFallsBackWithOneWarningNamingTheKey(string key, string badJson)
     {
         using var folder = new TempFolder();

@@ -16,6 +16,7 @@ using UrbanSiege.Platform.Navigation;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Game.Data.Scenes;
@@ -36,6 +37,8 @@ public static class PlayScene
     public const int DayLevelCount = 30;
 
     public const string MinimapTarget = HudBuilder.MinimapTargetName;
+
+    private const string MinimapCameraName = "Minimap camera";
 
     /// <summary>Enemies per Day level: a handful at first, a street's worth by the end.</summary>
     public static int DayEnemies(int level) => 3 + level / 2;
@@ -156,7 +159,7 @@ public static class PlayScene
         {
             gameManager = game,
             dataManager = data,
-            ActionCamera = ActionCamera(),
+            ActionCamera = ActionCamera(rig, hud),
         });
         ui.Owner.AddComponent(new PauseKeys());
         Wire(ui, hud);
@@ -191,17 +194,40 @@ public static class PlayScene
         return data;
     }
 
-    private static SceneObject ActionCamera()
+    /// <summary>The bullet camera: a view of its own drawn in place of the player's, which it switches off
+    /// with the gun's and the minimap's while it shows a shot, and the screen's pieces that would sit over
+    /// the shot hidden meanwhile.</summary>
+    private static SceneObject ActionCamera(PlayerRigParts rig, HudParts hud)
     {
         var holder = new SceneObject("ActionCamera");
-        holder.AddComponent(new ActionCamera());
+        var main = rig.MainCamera;
+        var view = holder.AddComponent(new Camera
+        {
+            FieldOfView = 50f,
+            NearClip = 0.05f,
+            FarClip = main.FarClip,
+            Depth = main.Depth,
+            ClearMode = main.ClearMode,
+            CullingMask = main.CullingMask & Layers.Except(PlayerRig.GunLayer, PlayerRig.MinimapLayer),
+        });
+        var cameras = new List<Camera> { main, rig.GunCamera };
+        if (rig.Player.Transform.Child(MinimapCameraName)?.Owner.Get<Camera>() is { } minimap)
+            cameras.Add(minimap);
+        holder.AddComponent(new ActionCamera
+        {
+            View = view,
+            PlayerCameras = [.. cameras],
+            // The heads-up group carries the crosshair, hit marker and minimap.
+            HiddenWhileShowing = [hud.Controls.PlayerControlles, hud.Scopes.SniperScope, hud.Scopes.AkmScope, hud.Scopes.AkmCrosshair, hud.Heads.ScoreBoard],
+            Allowed = Settings.Current.BulletCamera,
+        });
         return holder;
     }
 
     /// <summary>A camera high above the player, looking straight down, drawing into the HUD's minimap.</summary>
     private static void AddMinimap(SceneObject player)
     {
-        var eye = new SceneObject("Minimap camera", player.Transform);
+        var eye = new SceneObject(MinimapCameraName, player.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, 60f, 0f);
         eye.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         eye.AddComponent(new Camera

@@ -1,0 +1,89 @@
+using System.Numerics;
+using UrbanSiege.Game.Data.Player;
+using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Platform.Kit;
+using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Rendering;
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Storage;
+using UrbanSiege.Platform.Timing;
+
+namespace UrbanSiege.Game.Tests.LevelPlay;
+
+/// <summary>
+/// The bullet camera as the Day scene builds it, through the pause and resume of the screen. The bullet is a
+/// stand-in high over the street, sending the notices a sniper bullet sends.
+/// </summary>
+public sealed class BulletCameraTests : IDisposable
+{
+    public void Dispose() => GameTime.Scale = 1f;
+
+    private static SceneObject StandInBullet()
+    {
+        var bullet = new SceneObject("Bullet");
+        bullet.Transform.Position = new Vector3(0f, 90f, 0f);
+        return bullet;
+    }
+
+    private static HitReceiver Target()
+    {
+        var target = new SceneObject("Target");
+        target.AddComponent(new BoxCollider());
+        return target.AddComponent(new HitReceiver());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSettingsFileDecidesWhetherShotsAreShown(bool bulletCamera)
+    {
+        using var run = new DaySceneRun(prepare: folder =>
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.json"), $$"""{ "bulletCamera": {{(bulletCamera ? "true" : "false")}} }""");
+            Settings.Use(GameSettings.Load(folder));
+        });
+
+        Assert.Equal(bulletCamera, ActionCamera.InScene!.PresetFor(StandInBullet()) is not null);
+    }
+
+    [Fact]
+    public void APauseMidShotHoldsTimeAtZeroAndTheResumeGoesBackToTheShotWithTheScreenStillClear()
+    {
+        using var run = new DaySceneRun();
+        var ui = UIManager.instance!;
+        var camera = ActionCamera.InScene!;
+        var main = GameManager.instance!.Player_MainCamera!.Get<Camera>()!;
+        var gun = main.Owner.Transform.Child(PlayerRig.GunCameraName)!.Owner.Get<Camera>()!;
+        Assert.True(main.Enabled && gun.Enabled && ui.PlayerControlles!.ActiveSelf && ui.ScoreBoard!.ActiveSelf);
+        var bullet = StandInBullet();
+        var target = Target();
+        var point = bullet.Transform.Position + new Vector3(0f, 0f, 150f);
+
+        var preset = camera.PresetFor(bullet)!;
+        preset.Shot(bullet);
+        preset.FirstDetected(bullet, target, point);
+        run.Host.Run(20);
+        Assert.True(camera.View!.Enabled);
+        Assert.False(main.Enabled || gun.Enabled || ui.PlayerControlles.ActiveSelf || ui.ScoreBoard.ActiveSelf);
+        Assert.InRange(GameTime.Scale, 0.05f, 0.1f);
+
+        // The pause's holes come at their usual pace (under a second), not stretched by the slow motion.
+        ui.Btn_Pause();
+        Assert.True(run.Host.RunUntil(() => ui.isBulleEffectCompleted && GameTime.Scale == 0f, 60));
+        run.Host.Run(30);
+        Assert.Equal(0f, GameTime.Scale);
+
+        ui.Btn_Play();
+        run.Host.Frame();
+        Assert.True(camera.Showing);
+        Assert.False(ui.PlayerControlles.ActiveSelf);
+        Assert.InRange(GameTime.Scale, 0.05f, 0.1f);
+
+        preset.TargetHit(bullet, target, point);
+        preset.Destroyed(bullet);
+        Assert.True(run.Host.RunUntil(() => !camera.Showing, 120));
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.False(camera.View.Enabled);
+        Assert.True(main.Enabled && gun.Enabled && ui.PlayerControlles.ActiveSelf && ui.ScoreBoard.ActiveSelf);
+    }
+}
