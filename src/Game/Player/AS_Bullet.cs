@@ -127,6 +127,37 @@ public sealed partial class AS_Bullet : Script, IBullet
 
     Vector3 IBullet.Forward => Transform.Forward;
 
+    /// <summary>Where the bullet is drawn this frame. Its last step left it where the next step's ray will look
+    /// back from, so it is drawn from where that step began, moved on along its velocity by the game time
+    /// since, and never past the first thing on that stretch, which the next step will find it hit: the
+    /// look and the slow-motion camera never see it pass into a body. Once spent, where it hit.</summary>
+    public Vector3 Drawn
+    {
+        get
+        {
+            if (destroyed)
+                return LastHitPoint ?? Transform.Position;
+            var velocity = rigidBodyComp?.Velocity ?? Vector3.Zero;
+            var speed = velocity.Length();
+            if (!_flying || speed <= 1e-5f)
+                return Transform.Position;
+            var from = latestPosition;
+            if (from != _clearFrom)
+            {
+                // Once a step.
+                _clearFrom = from;
+                _clear = Physics.Raycast(from, velocity, out var ahead, speed * GameTime.StepDelta, ignoreWalkThru) ? ahead.Distance : float.PositiveInfinity;
+            }
+            return from + velocity / speed * MathF.Min(speed * GameTime.SinceStep, _clear);
+        }
+    }
+
+    Vector3 IBullet.Drawn => Drawn;
+
+    private bool _flying;
+    private Vector3 _clearFrom = new(float.NaN);
+    private float _clear = float.PositiveInfinity;
+
     /// <summary>The gun index whose bullets the action camera never shows past the shot.</summary>
     private const int UnwatchedGun = 2;
 
@@ -179,6 +210,7 @@ public sealed partial class AS_Bullet : Script, IBullet
             Face(initialVelocity);
         }
         canCheckAround = Preferences.GetInt(StoreKeys.Mode) != PlayMode.Survival;
+        _flying = true;
     }
 
     protected override void OnFixedStep()

@@ -8,7 +8,8 @@ namespace UrbanSiege.Game.Player;
 /// <summary>
 /// How a sniper bullet is seen: the round itself, a bright streak behind it and a faint trail back toward the
 /// muzzle, so both the shooter and the slow-motion camera can follow it. The body moves only in physics steps;
-/// the look is drawn where the bullet is by now along its velocity, so it glides in slow motion. The streak
+/// the look is drawn where the bullet says it is by now (<see cref="AS_Bullet.Drawn"/>), so it glides in slow
+/// motion and stops at what it hits instead of passing into it. The streak
 /// is as long as the bullet flies in about a frame, a line at full speed and a short glow when time runs
 /// slow. Once the bullet is spent the round and the streak go, and the trail shrinks into the hit.
 /// Both streak and trail use a mesh from z −1 (tail) to 0 (head), so the length drawn is the z scale.
@@ -63,7 +64,7 @@ public sealed class BulletLook : Script
         var speed = velocity.Length();
         if (speed > 1e-3f)
             _along = velocity / speed;
-        _head = Transform.Position + velocity * GameTime.SinceStep;
+        _head = _bullet.Drawn;
         var facing = Transform.LookRotation(_along, Vector3.UnitY);
         Place(Round, _head, facing, 1f, 1f);
         var streak = Math.Clamp(speed * GameTime.Scale * StreakSeconds, ShortestStreak, LongestStreak);

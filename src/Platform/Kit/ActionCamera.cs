@@ -43,8 +43,11 @@ public class ActionCamera : Script
     /// covers some 13 units a frame.</summary>
     public float SlowDownTime = 0.15f;
 
-    /// <summary>Real seconds the hit is held while the time scale eases back to 1.</summary>
-    public float HoldTime = 1.2f;
+    /// <summary>Real seconds the hit is held: the time scale eases back to 1 over the first
+    /// <see cref="EaseBackShare"/> of it, and the body is seen landing at full speed in the rest.</summary>
+    public float HoldTime = 2f;
+
+    public float EaseBackShare = 0.7f;
 
     /// <summary>Real seconds of the ease back when the shot ends without a hit.</summary>
     public float MissHoldTime = 0.4f;
@@ -238,7 +241,7 @@ public class ActionCamera : Script
             return;
         }
         // Eased on a log scale, so the first part of the hold stays slow and the fall speeds up smoothly.
-        var t = _clock / _holdLength;
+        var t = Math.Clamp(_clock / (_holdLength * (_cut ? EaseBackShare : 1f)), 0f, 1f);
         GameTime.Scale = MathF.Pow(_holdFrom, 1f - t * t * (3f - 2f * t));
         if (_cut)
             PlaceBesideHit();
@@ -372,8 +375,10 @@ public class ActionCamera : Script
         writes = new int[count];
     }
 
-    // Where the bullet is drawn: it moves only in fixed steps, so it is followed where it would be by now.
-    private Vector3 DrawnPoint(SceneObject bullet) => bullet.Transform.Position + FlightOf(bullet) * GameTime.SinceStep;
+    // Where the bullet is drawn: it moves only in fixed steps, so it is followed where it would be by now,
+    // short of what it is about to hit (a bullet that says so), else straight on along its flight.
+    private Vector3 DrawnPoint(SceneObject bullet) =>
+        bullet.Get<IBullet>()?.Drawn ?? bullet.Transform.Position + FlightOf(bullet) * GameTime.SinceStep;
 
     private Vector3 FlightOf(SceneObject bullet) => bullet == _bullet && _body is { } body ? body.Velocity : bullet.Get<RigidBody>()?.Velocity ?? Vector3.Zero;
 

@@ -13,4 +13,8 @@ public interface IBullet
 
     /// <summary>The bullet's forward direction.</summary>
     Vector3 Forward { get; }
+
+    /// <summary>Where the bullet is to be drawn this frame. It moves only in physics steps, so between them
+    /// it is drawn moved on along its flight, but never into what its next step will find it has hit.</summary>
+    Vector3 Drawn { get; }
 }

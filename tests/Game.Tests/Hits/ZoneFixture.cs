@@ -33,7 +33,7 @@ internal sealed class LoggedGrenadier(List<string> log) : GrenadeThrower
     public override void KilledByShotgun() => log.Add("grenadier shotgun");
 }
 
-internal sealed record TestBullet(int Damage, Vector3 pointShoot, Vector3 Forward) : IBullet;
+internal sealed record TestBullet(int Damage, Vector3 pointShoot, Vector3 Forward, Vector3 Drawn = default) : IBullet;
 
 /// <summary>One enemy soldier with its zones: the body on the hips, the head above them.</summary>
 internal sealed record Soldier(SceneObject Root, Hit_Body Body, Hit_Head Head, DamageManager? Receiver);

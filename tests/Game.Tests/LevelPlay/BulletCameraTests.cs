@@ -81,7 +81,7 @@ public sealed class BulletCameraTests : IDisposable
 
         preset.TargetHit(bullet, target, point);
         preset.Destroyed(bullet);
-        Assert.True(run.Host.RunUntil(() => !camera.Showing, 120));
+        Assert.True(run.Host.RunUntil(() => !camera.Showing, 150));
         Assert.Equal(1f, GameTime.Scale);
         Assert.False(camera.View.Enabled);
         Assert.True(main.Enabled && gun.Enabled && ui.PlayerControlles.ActiveSelf && ui.ScoreBoard.ActiveSelf);

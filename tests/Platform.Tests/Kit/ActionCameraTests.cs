@@ -227,7 +227,7 @@ public sealed class ActionCameraTests : IDisposable
         Assert.True(scales[0] < 0.1f && scales[^1] > scales[0], $"from {scales[0]} to {scales[^1]}");
         for (var i = 1; i < scales.Count; i++)
             Assert.True(scales[i] >= scales[i - 1], $"fell at frame {i}");
-        Assert.True(_host.RunUntil(() => !_camera.Showing, 30));
+        Assert.True(_host.RunUntil(() => !_camera.Showing, 70));
         Assert.Equal(1f, GameTime.Scale);
         Assert.True(PlayerViewAsBefore);
 
@@ -291,6 +291,8 @@ public sealed class ActionCameraTests : IDisposable
         var warm = Fire();
         FlyIntoTarget(warm);
         Assert.True(_host.RunUntil(() => !_camera.Showing, 200));
+        // Gone, as a real one would be by now: flying on across the world it would cost the physics.
+        SceneObject.Destroy(_bullet);
         var receiver = Target("Second target");
         var (bullet, body) = NewBullet();
         _host.Run(5);
@@ -305,6 +307,9 @@ public sealed class ActionCameraTests : IDisposable
             _host.Frame();
         preset.TargetHit(bullet, receiver, HitPoint);
         preset.Destroyed(bullet);
+        // Held still where it hit, as a spent bullet is drawn.
+        body.IsKinematic = true;
+        body.Velocity = Vector3.Zero;
         while (_camera.Showing && frames++ < 600)
             _host.Frame();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

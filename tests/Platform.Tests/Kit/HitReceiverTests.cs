@@ -10,7 +10,7 @@ public class HitReceiverTests
 {
     private readonly HeadlessHost _host = new();
 
-    private sealed record Bullet(int Damage, Vector3 pointShoot, Vector3 Forward) : IBullet;
+    private sealed record Bullet(int Damage, Vector3 pointShoot, Vector3 Forward, Vector3 Drawn = default) : IBullet;
 
     [Fact]
     public void ItsRootIsTheTopmostObjectAboveItUnlessOneIsSet()
