@@ -52,6 +52,7 @@ public sealed class BulletCameraWindowTests : IDisposable
         var run = GameProcess.Run(["--scene", "2", "--data-dir", data, "--input-script", _temp["shot.txt"], "--frames", $"{frames}",
             "--dump-scene", _temp[$"{name}.json"], "--screenshot", _temp[$"{name}.png"]]);
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain(run.ErrorLines, l => l.StartsWith("[error]", StringComparison.Ordinal));
         return (DumpReader.Load(_temp[$"{name}.json"]), PngPicture.Read(_temp[$"{name}.png"]));
     }
 

@@ -17,6 +17,8 @@ namespace UrbanSiege.Desktop.TestScenes;
 /// it and half standing guard, with a sight range of 0 so none ever notices him; and 5 dead bodies let go a
 /// metre above the street in view, which fall and settle as the run starts.</item>
 /// <item>105: 101 with sniper bullets fired and timed among the riflemen (<see cref="TestSceneBulletTimer"/>).</item>
+/// <item>106: 12 riflemen 40–120 m down the street, unaware, shot one after another with the carried gun's
+/// bullet, each shot followed by the bullet camera (<see cref="TestSceneSniperShots"/>); carry a sniper rifle.</item>
 /// </list>
 /// </summary>
 public static class TestSceneRiflemen
@@ -25,6 +27,7 @@ public static class TestSceneRiflemen
     public const int BaselineIndex = 102;
     public const int InViewIndex = 103;
     public const int BulletStepsIndex = 105;
+    public const int SniperShotsIndex = 106;
 
     public const int EngagedRiflemen = 40;
     public const int InViewRiflemen = 10;
@@ -42,6 +45,9 @@ public static class TestSceneRiflemen
         registry.Register(BulletStepsIndex, "Day city, 40 riflemen engaged, sniper bullets timed",
             scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = EngagedRiflemen, Engaged = true },
                 () => new SceneObject("Bullet timer").AddComponent(new TestSceneBulletTimer())));
+        registry.Register(SniperShotsIndex, "Day city, 12 riflemen 40-120 m down the street, sniper shots at them",
+            scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = 12, AheadNear = 40f, AheadFar = 120f },
+                () => new SceneObject("Sniper shots").AddComponent(new TestSceneSniperShots())));
     }
 
     private static void WithFight(SceneBuilder scene, Func<TestSceneRiflemenFight> fight, Action? then = null) =>

@@ -29,9 +29,9 @@ internal sealed class TestSceneRiflemenFight : Script
     private const float Far = 35f;
     private const float Spacing = 2f;
 
-    // Down the street ahead, for the fight in view.
-    private const float AheadNear = 10f;
-    private const float AheadFar = 30f;
+    // Down the street ahead, for the fight in view (and further for the sniper's targets).
+    public float AheadNear = 10f;
+    public float AheadFar = 30f;
     private const float BodiesAhead = 5.5f;
 
     // A placement this much above or below the player's street is on a terrace or a roof, not in the street.

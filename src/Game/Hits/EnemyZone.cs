@@ -47,8 +47,7 @@ public abstract class EnemyZone : HitReceiver
     /// bullet's flight; short, since the bullet leaves one of its own.</summary>
     private protected void Burst(RayHit hit, Vector3 along)
     {
-        var burst = Spawn(HitParticle, hit.Point, Transform.Rotation);
-        if (burst is null)
+        if (HitParticle is null || Spawn(HitParticle, hit.Point, Transform.Rotation) is not { } burst)
             return;
         burst.Get<BloodSpray>()?.Spray(along);
         Destroy(burst, 1f);

@@ -105,10 +105,13 @@ public sealed partial class AS_Bullet
         }
         else if (hit.Object.Get<HitReceiver>() is { } receiver)
         {
-            p = Spawn(receiver.HitParticle, hit.Point, hit.Transform.Rotation);
+            // A receiver need not have either particle.
+            if (receiver.HitParticle is not null)
+                p = Spawn(receiver.HitParticle, hit.Point, hit.Transform.Rotation);
             p?.Get<BloodSpray>()?.Spray(d);
             pSeconds = receiver.ParticleLifeTime;
-            q = Spawn(receiver.FlowParticle, Transform.Position, hit.Transform.Rotation, Transform);
+            if (receiver.FlowParticle is not null)
+                q = Spawn(receiver.FlowParticle, Transform.Position, hit.Transform.Rotation, Transform);
             qSeconds = receiver.FlowLifeTime;
             if (actionPreset is not null && !firsthited && !Unwatched)
                 actionPreset.TargetHit(Owner, receiver, hit.Point);
@@ -139,8 +142,7 @@ public sealed partial class AS_Bullet
 
     private void Blood(RayHit hit, Vector3 d)
     {
-        var blood = Spawn(BloodFX, hit.Point, hit.Transform.Rotation);
-        if (blood is null)
+        if (BloodFX is null || Spawn(BloodFX, hit.Point, hit.Transform.Rotation) is not { } blood)
             return;
         blood.Get<BloodSpray>()?.Spray(d);
         Destroy(blood, BloodSeconds);
