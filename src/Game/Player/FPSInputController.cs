@@ -40,6 +40,13 @@ public class FPSInputController : Script
         // reload behind it.
         if (LevelPlay.UIManager.instance is { isPausePanelOpen: true })
             return;
+        // While the bullet camera shows a shot the player watches it: a turn, a step or a shot taken blind in
+        // the slow motion would leave him somewhere else when his view comes back.
+        if (ActionCamera.InScene is { Showing: true })
+        {
+            Still();
+            return;
+        }
         var h = Controls.Axis("Horizontal");
         var v = Controls.Axis("Vertical");
         var look = new Vector2(Controls.Axis("Mouse X"), Controls.Axis("Mouse Y"));
@@ -73,5 +80,18 @@ public class FPSInputController : Script
             gunHanddle?.Reload();
         if (Controls.KeyPressed(Key.Q))
             gunHanddle?.SwitchGun();
+    }
+
+    private void Still()
+    {
+        if (FPSmotor is { } fps)
+        {
+            fps.LookDelta = Vector2.Zero;
+            fps.Move(Vector3.Zero);
+            fps.Boost(1f);
+        }
+        gunHanddle?.ReportWalking(false);
+        gunHanddle?.ReportRunning(false);
+        gunHanddle?.ReportTriggerUp();
     }
 }

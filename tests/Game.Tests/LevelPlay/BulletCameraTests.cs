@@ -86,4 +86,28 @@ public sealed class BulletCameraTests : IDisposable
         Assert.False(camera.View.Enabled);
         Assert.True(main.Enabled && gun.Enabled && ui.PlayerControlles.ActiveSelf && ui.ScoreBoard.ActiveSelf);
     }
+
+    // W held and the mouse swept from the first frame: the player walks and turns until the shot is shown;
+    // while it is, he only slows to a stop, and does not turn.
+    [Fact]
+    public void WhileAShotIsShownTheMouseAndKeysNoLongerDriveThePlayer()
+    {
+        var sweep = string.Join("\n", Enumerable.Range(1, 200).Select(f => $"{f} mouse-move {640 + 3 * f} 360"));
+        using var run = new DaySceneRun(script: "0 key-down W\n0 mouse-move 640 360\n" + sweep);
+        var player = GameManager.instance!.Player!.Transform;
+        run.Host.Run(20);
+        var (at, facing) = (player.Position, player.Forward);
+        run.Host.Run(10);
+        Assert.True(Vector3.Distance(at, player.Position) > 0.1f && Vector3.Dot(facing, player.Forward) < 0.999f, "the script does not walk and turn him");
+
+        var bullet = StandInBullet();
+        var preset = ActionCamera.InScene!.PresetFor(bullet)!;
+        preset.Shot(bullet);
+        preset.FirstDetected(bullet, Target(), bullet.Transform.Position + new Vector3(0f, 0f, 150f));
+        run.Host.Frame();
+        Assert.True(ActionCamera.InScene.Showing);
+        facing = player.Forward;
+        run.Host.Run(40);
+        Assert.True(Vector3.Dot(facing, player.Forward) > 0.9999f, "turned");
+    }
 }
