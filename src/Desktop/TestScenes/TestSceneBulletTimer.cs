@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using UrbanSiege.Game.Data.Guns;
+using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Hosting;
+using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
@@ -35,6 +37,15 @@ internal sealed class TestSceneBulletTimer : Script
 
     protected override void OnFrame()
     {
+        if (_frames == 0)
+        {
+            // Timed as the bullet flies, not shown: the bullet camera would take the view and slow the world,
+            // and the level's end would stop the fight.
+            if (ActionCamera.InScene is { } camera)
+                camera.Allowed = false;
+            if (GameManager.instance is { } game)
+                game.EnemyCount = int.MaxValue;
+        }
         if (++_frames < StartFrame || _fired >= Bullets || Camera.Main is not { } eye)
             return;
         var yaw = _draws.NextSingle() * MathF.Tau;
