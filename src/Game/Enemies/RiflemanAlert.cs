@@ -23,7 +23,9 @@ public static class RiflemanAlert
                 rifleman.canInvestigate = true;
                 rifleman.investingPoint = player.Position;
             }
-            return;
+            break;
         }
+        // Kept for the next shot, but holding none of this scene's colliders past the next load.
+        Found.Clear();
     }
 }

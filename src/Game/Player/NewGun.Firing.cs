@@ -107,6 +107,10 @@ public partial class NewGun
 
     private void FireSniperBullet(Camera camera, Vector3 origin, Vector3 direction)
     {
+        // Pressed against a wall, the point a unit ahead of the eye lies in it or past it, and a bullet made
+        // there would never meet it: the bullet then starts at the eye, and its first ray finds the wall.
+        if (PointBlank(camera.Transform.Position, origin))
+            origin = camera.Transform.Position;
         var copy = Spawn(Bullets, origin, camera.Transform.Rotation);
         if (copy is null)
             return;

@@ -168,13 +168,13 @@ public class ActionCamera : Script
 
     // The bullet's look-ahead sees a target: the view is taken when the target is far enough to be worth
     // the flight and near enough not to drag on.
-    private void Detected(SceneObject bullet, Vector3 point)
+    private void Detected(SceneObject bullet, HitReceiver target, Vector3 point)
     {
         if (_phase != Phase.Waiting || bullet != _bullet || bullet.IsDestroyed)
             return;
         var from = DrawnPoint(bullet);
         var distance = Vector3.Distance(from, point);
-        if (distance < CloseShotDistance || distance > Range)
+        if (distance < CloseShotDistance || distance > Range || !InSight(from, target, point, distance))
             return;
         _target = point;
         _bulletPoint = from;
@@ -185,6 +185,10 @@ public class ActionCamera : Script
         GameTime.Scale = SlowingScale();
         PlaceBehindBullet();
     }
+
+    // The look-aheads see targets through walls; a shot that will end in the wall is not one to show.
+    private static bool InSight(Vector3 from, HitReceiver target, Vector3 point, float distance) =>
+        !Physics.Physics.Raycast(from, point - from, out var first, distance + 0.05f) || first.Transform.Root == target.Transform.Root;
 
     private void Hit(SceneObject bullet, Vector3 point)
     {
@@ -390,9 +394,9 @@ public class ActionCamera : Script
     {
         public override void Shot(SceneObject bullet) => camera.Shot(bullet);
 
-        public override void FirstDetected(SceneObject bullet, HitReceiver target, Vector3 point) => camera.Detected(bullet, point);
+        public override void FirstDetected(SceneObject bullet, HitReceiver target, Vector3 point) => camera.Detected(bullet, target, point);
 
-        public override void TargetDetected(SceneObject bullet, HitReceiver target, Vector3 point) => camera.Detected(bullet, point);
+        public override void TargetDetected(SceneObject bullet, HitReceiver target, Vector3 point) => camera.Detected(bullet, target, point);
 
         public override void TargetHit(SceneObject bullet, HitReceiver target, Vector3 point) => camera.Hit(bullet, point);
 

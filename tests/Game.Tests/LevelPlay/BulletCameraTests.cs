@@ -1,6 +1,10 @@
 using System.Numerics;
+using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Player;
+using UrbanSiege.Game.Enemies;
 using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Player;
+using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Rendering;
@@ -11,8 +15,8 @@ using UrbanSiege.Platform.Timing;
 namespace UrbanSiege.Game.Tests.LevelPlay;
 
 /// <summary>
-/// The bullet camera as the Day scene builds it, through the pause and resume of the screen. The bullet is a
-/// stand-in high over the street, sending the notices a sniper bullet sends.
+/// The bullet camera as the Day scene builds it, through the pause and resume of the screen: with a stand-in
+/// high over the street sending the notices a sniper bullet sends, and with the sniper's own bullet.
 /// </summary>
 public sealed class BulletCameraTests : IDisposable
 {
@@ -109,5 +113,57 @@ public sealed class BulletCameraTests : IDisposable
         facing = player.Forward;
         run.Host.Run(40);
         Assert.True(Vector3.Dot(facing, player.Forward) > 0.9999f, "turned");
+    }
+
+    private static EnemyController[] Riflemen() =>
+        [.. GameWorld.Current.LiveObjects().Select(o => o.Get<EnemyController>()).OfType<EnemyController>()];
+
+    // The bolt-action rifle's own bullet, as the gun fires it, from the player's eye at a rifleman's chest.
+    private static AS_Bullet FireAt(EnemyController rifleman)
+    {
+        var eye = GameManager.instance!.Player_MainCamera!.Transform.Position;
+        var chest = rifleman.Transform.Position + new Vector3(0f, 1.3f, 0f);
+        var from = eye + Vector3.Normalize(chest - eye);
+        var copy = GunEffects.SniperBullet(GunEffects.BulletHit(), GunEffects.Blood()).Spawn(from, Transform.LookRotation(chest - from, Vector3.UnitY));
+        var bullet = copy.Get<AS_Bullet>()!;
+        bullet.Damage = 100;
+        return bullet;
+    }
+
+    [Fact]
+    public void ARealSnipersKillIsFollowedHeldAndGivenBackAndALevelEndingMeanwhileWaitsForTheShot()
+    {
+        using var run = new DaySceneRun();
+        var camera = ActionCamera.InScene!;
+        var ui = UIManager.instance!;
+        var rifleman = Riflemen().OrderBy(r => Vector3.Distance(r.Transform.Position, GameManager.instance!.Player!.Transform.Position)).First();
+
+        FireAt(rifleman);
+        Assert.True(run.Host.RunUntil(() => camera.Showing, 10), "the shot was not shown");
+        Assert.True(run.Host.RunUntil(() => rifleman.isDead, 600), "the rifleman was not hit");
+        Assert.True(camera.Showing);
+        // The game puts a result up meanwhile (as when this kill is a level's last): it waits for the shot.
+        ui.LevelCompletePanel!.SetActive(true);
+        run.Host.Frame();
+        Assert.False(ui.LevelCompletePanel.ActiveSelf);
+        Assert.True(run.Host.RunUntil(() => !camera.Showing, 300));
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.True(ui.LevelCompletePanel.ActiveSelf);
+        Assert.True(GameManager.instance!.Player_MainCamera!.Get<Camera>()!.Enabled);
+    }
+
+    [Fact]
+    public void ALoadInTheMiddleOfAShotLeavesTimeRunning()
+    {
+        using var run = new DaySceneRun();
+        FireAt(Riflemen()[0]);
+        Assert.True(run.Host.RunUntil(() => ActionCamera.InScene is { Showing: true }, 10));
+        Assert.True(GameTime.Scale < 1f);
+
+        Assert.True(run.Host.Load(GameScenes.Day));
+        run.Host.Run(3);
+
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.False(ActionCamera.InScene!.Showing);
     }
 }

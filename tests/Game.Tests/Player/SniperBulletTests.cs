@@ -1,4 +1,5 @@
 using System.Numerics;
+using UrbanSiege.Game.Data.Guns;
 using UrbanSiege.Game.Data.Scenes;
 using UrbanSiege.Game.Hits;
 using UrbanSiege.Game.Player;
@@ -226,7 +227,7 @@ public class SniperBulletTests
     }
 
     [Fact]
-    public void ADroppingBulletHomesOnTheTargetItsPredictionFoundAndFliesOnWhenThatTargetIsGone()
+    public void ADroppingBulletHomesOnTheTargetItsPredictionFoundAndFliesOnWhenThatTargetIsGoneOrBehindIt()
     {
         using var range = new BulletRange();
         var target = range.Target("Mover", z: 120f, size: 0.3f);
@@ -246,6 +247,17 @@ public class SniperBulletTests
         range.Level.Host.Run(20);
         Assert.True(second.Owner.Transform.Position.Z > 150f, $"{second.Owner.Transform.Position}");
         Assert.True(second.rigidBodyComp!.Velocity.Z > 700f);
+
+        // A target that ends up behind the bullet (here it is carried back past it) is not turned back for.
+        var passed = range.Target("Passed", z: 90f, size: 0.3f);
+        var third = range.Fire(Vector3.UnitZ, gravity: true);
+        range.Level.Host.Run(3);
+        Assert.Same(passed, third.targetLocked);
+        Assert.InRange(third.Owner.Transform.Position.Z, 20f, 80f);
+        passed.Transform.Position = BulletRange.Muzzle + new Vector3(0f, 0f, 10f);
+        range.Level.Host.Run(10);
+        Assert.Null(third.targetLocked);
+        Assert.True(third.rigidBodyComp!.Velocity.Z > 700f, $"{third.rigidBodyComp.Velocity}");
     }
 
     [Theory]
@@ -266,5 +278,28 @@ public class SniperBulletTests
         Assert.Same(camera.Preset, bullet.actionPreset);
         range.Fly(bullet);
         Assert.Equal(notices, camera.Preset.Notices);
+    }
+
+    // The fixture's wall stands 10 m ahead of the player, a metre thick. Up against it, the point a unit ahead
+    // of the eye, where a shot starts, is inside it.
+    [Fact]
+    public void ASniperPressedAgainstAWallShootsIntoItNotThroughIt()
+    {
+        var f = new GunFixture(equipped: [1], snipers: [1]);
+        var hits = new List<ReceivedHit>();
+        SceneObject.Find("Wall")!.AddComponent(new LoggedReceiver(hits));
+        var behind = new SceneObject("Behind");
+        behind.Transform.Position = new Vector3(0f, 1.6f, 30f);
+        behind.AddComponent(new BoxCollider { Size = new Vector3(20f, 10f, 1f) });
+        behind.AddComponent(new LoggedReceiver(hits));
+        f.Rig.Player.Transform.Position = new Vector3(0f, 0f, 9.6f);
+        var gun = f.Current;
+        gun.Bullets = GunEffects.SniperBullet(GunEffects.BulletHit(), GunEffects.Blood());
+        f.Host.Frame();
+
+        f.RunUntil(() => { gun.Shoot(); return gun.Clip < 30; });
+        f.RunUntil(() => hits.Count > 0, 60);
+
+        Assert.Equal("Wall", Assert.Single(hits).Target);
     }
 }

@@ -164,11 +164,20 @@ public sealed class ActionCameraTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8f)]
-    [InlineData(400f)]
-    public void ATargetTooCloseOrBeyondRangeIsNotFollowed(float distance)
+    [InlineData(8f, false)]
+    [InlineData(400f, false)]
+    [InlineData(150f, true)] // seen through a wall at 60: the bullet will end in the wall
+    public void ATargetTooCloseBeyondRangeOrBehindAWallIsNotFollowed(float distance, bool wall)
     {
+        if (wall)
+        {
+            var between = new SceneObject("Wall between");
+            between.Transform.Position = new Vector3(0f, 0f, 60f);
+            between.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 0.2f) });
+            _target.Owner.Transform.Position = new Vector3(0f, 0f, distance + 0.5f);
+        }
         var bullet = new SceneObject("Bullet");
+        _host.Frame();
         var preset = _camera.PresetFor(bullet)!;
         preset.Shot(bullet);
         preset.FirstDetected(bullet, _target, new Vector3(0f, 0f, distance));

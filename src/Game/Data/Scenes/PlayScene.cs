@@ -218,7 +218,10 @@ public static class PlayScene
             View = view,
             PlayerCameras = [.. cameras],
             // The heads-up group carries the crosshair, hit marker and minimap.
-            HiddenWhileShowing = [hud.Controls.PlayerControlles, hud.Scopes.SniperScope, hud.Scopes.AkmScope, hud.Scopes.AkmCrosshair, hud.Heads.ScoreBoard],
+            // A result that comes during the shot (its kill was the level's last, the clock ran out) waits
+            // for the shot's end, so the hit and the fall are seen first.
+            HiddenWhileShowing = [hud.Controls.PlayerControlles, hud.Scopes.SniperScope, hud.Scopes.AkmScope, hud.Scopes.AkmCrosshair, hud.Heads.ScoreBoard,
+                hud.LevelComplete.Panel, hud.GameComplete.Panel, hud.GameOver.Panel],
             Allowed = Settings.Current.BulletCamera,
         });
         return holder;
