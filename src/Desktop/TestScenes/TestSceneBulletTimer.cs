@@ -96,8 +96,11 @@ internal sealed class TestSceneBulletTimer : Script
         return hit;
     }
 
-    private static double Percentile(List<double> values, double p)
+    /// <summary>The value below which the share <paramref name="p"/> of the values lie; 0 for none.</summary>
+    internal static double Percentile(List<double> values, double p)
     {
+        if (values.Count == 0)
+            return 0;
         var sorted = values.Order().ToArray();
         return sorted[Math.Min((int)(p * sorted.Length), sorted.Length - 1)];
     }

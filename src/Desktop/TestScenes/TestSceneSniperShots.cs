@@ -70,18 +70,10 @@ internal sealed class TestSceneSniperShots : Script
         var showing = ActionCamera.InScene is { Showing: true };
         if (_showing && !showing)
         {
-            DebugLog.Info($"sniper shots: {Fired} shown; frames during shots: {_during.Count}, median {Percentile(_during, 0.5):0.00} ms, p99 {Percentile(_during, 0.99):0.00} ms; "
-                + $"between: {_between.Count}, median {Percentile(_between, 0.5):0.00} ms, p99 {Percentile(_between, 0.99):0.00} ms");
+            DebugLog.Info($"sniper shots: {Fired} shown; frames during shots: {_during.Count}, median {TestSceneBulletTimer.Percentile(_during, 0.5):0.00} ms, p99 {TestSceneBulletTimer.Percentile(_during, 0.99):0.00} ms; "
+                + $"between: {_between.Count}, median {TestSceneBulletTimer.Percentile(_between, 0.5):0.00} ms, p99 {TestSceneBulletTimer.Percentile(_between, 0.99):0.00} ms");
         }
         _showing = showing;
-    }
-
-    private static double Percentile(List<double> values, double p)
-    {
-        if (values.Count == 0)
-            return 0;
-        var sorted = values.Order().ToArray();
-        return sorted[Math.Min((int)(p * sorted.Length), sorted.Length - 1)];
     }
 
     private static Vector3? Nearest(Vector3 from)
