@@ -6,6 +6,7 @@ namespace UrbanSiege.Game.Data.Levels;
 public enum EnemyKind
 {
     Rifleman,
+    Grenadier,
 }
 
 /// <summary>One enemy of a level: its kind, where its feet stand, the yaw it faces in degrees about +y, and
