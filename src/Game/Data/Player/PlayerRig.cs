@@ -1,5 +1,6 @@
 using System.Numerics;
 using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Player;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Audio;
 using UrbanSiege.Platform.Kit;
@@ -97,6 +98,8 @@ public static class PlayerRig
         var guns = new SceneObject(GunsName, gunView.Transform) { Layer = GunLayer };
 
         var controller = player.AddComponent(new FirstPersonController { CameraRig = head.Transform, GunViewCamera = gunCamera });
+        // After the controller, so its after-frame offset lands on the look the controller has just set.
+        head.AddComponent(new CameraShake());
 
         return new PlayerRigParts(player, mover, motor, controller, head.Transform, mainCamera, listener, gunCamera, guns.Transform);
     }
