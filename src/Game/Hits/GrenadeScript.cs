@@ -6,8 +6,10 @@ using UrbanSiege.Game.Player;
 using UrbanSiege.Game.Progress;
 using UrbanSiege.Game.Sound;
 using UrbanSiege.Platform.Audio;
+using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.Timing;
@@ -67,6 +69,13 @@ public sealed class GrenadeScript : Script
     /// <summary>Counted from the first frame until the burst; the warning shows only grenades still to go off.</summary>
     public bool HasExploded { get; private set; }
 
+    /// <summary>The grenades in play, oldest first (gone off or not: see <see cref="HasExploded"/>).</summary>
+    public static IReadOnlyList<GrenadeScript> Live => EnabledInScene<GrenadeScript>.All;
+
+    protected override void OnEnabled() => EnabledInScene<GrenadeScript>.Add(this);
+
+    protected override void OnDisabled() => EnabledInScene<GrenadeScript>.Remove(this);
+
     protected override void OnCreation()
     {
         player = SceneObject.FindAllWithTag(PlayerRig.PlayerTag).FirstOrDefault()?.Transform;
@@ -123,6 +132,9 @@ public sealed class GrenadeScript : Script
     {
         HasExploded = true;
         var at = Transform.Position;
+        // Burst: what is left of it is gone from sight at once, though the object lives on a while.
+        foreach (var view in Owner.GetAllInChildren<MeshView>())
+            view.Enabled = false;
         if (Physics.Raycast(at, -Vector3.UnitY, out var ground, GroundReach))
         {
             var effect = Spawn(explosionPrefab, ground.Point, ImpactMark.Facing(ground.Normal));

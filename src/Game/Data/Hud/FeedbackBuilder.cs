@@ -36,6 +36,29 @@ internal static class FeedbackBuilder
         return edges;
     }
 
+    /// <summary>How many grenades can be warned of at once; the nearest are.</summary>
+    public const int GrenadeMarkerCount = 4;
+
+    public static readonly Vector2 GrenadeBadgeSize = new(72f, 72f);
+    public static readonly Vector2 WarningArrowSize = new(36f, 36f);
+
+    /// <summary>A layer over the whole screen with hidden grenade badges and their arrows, each placed by the
+    /// grenade warning script.</summary>
+    public static (SceneObject Layer, GrenadeMarker[] Markers) GrenadeMarkers(Transform canvas)
+    {
+        var layer = HudPieces.Stretch(canvas, "GrenadeWarnings");
+        var markers = new GrenadeMarker[GrenadeMarkerCount];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var badge = HudPieces.Paint(HudPieces.Centred(layer.Transform, $"GrenadeBadge{i + 1}", Vector2.Zero, GrenadeBadgeSize), SpriteNames.GrenadeWarning, Colour.White);
+            var arrow = HudPieces.Paint(HudPieces.Centred(layer.Transform, $"GrenadeArrow{i + 1}", Vector2.Zero, WarningArrowSize), SpriteNames.WarningArrow, Colour.White);
+            badge.Owner.SetActive(false);
+            arrow.Owner.SetActive(false);
+            markers[i] = new GrenadeMarker(badge, arrow);
+        }
+        return (layer.Owner, markers);
+    }
+
     public static Image HitMarker(Transform scoreBoard)
     {
         var rect = HudPieces.Centred(scoreBoard, "HitMarker", Vector2.Zero, new Vector2(HitMarkerSize));

@@ -26,7 +26,9 @@ public static class HudBuilder
         var heads = HeadsUpBuilder.Build(root, mode);
         // The crosshair is part of the heads-up group, so it goes with it when a run ends or the list shows.
         scopes.AkmCrosshair.Transform.SetParent(heads.ScoreBoard.Transform, keepWorldPlacement: false);
-        var feedback = new HitFeedback(damageEdges, FeedbackBuilder.HitMarker(heads.ScoreBoard.Transform));
+        // Over the scopes, so an aimed player is warned too.
+        var (grenades, grenadeMarkers) = FeedbackBuilder.GrenadeMarkers(root);
+        var feedback = new HitFeedback(damageEdges, FeedbackBuilder.HitMarker(heads.ScoreBoard.Transform), grenades, grenadeMarkers);
         var controls = ControlsBuilder.Build(root);
         var buttons = new PanelButtons();
         var levelSelect = LevelSelectBuilder.Build(root, buttons, campaign, levelCount);

@@ -124,6 +124,7 @@ public static class PlayScene
         hud.Heads.TxtAmmo.Owner.AddComponent(new AmmoCounter { label = hud.Heads.TxtAmmo });
         // On objects of their own: the images they show start hidden, and a hidden object runs no script.
         new SceneObject("DamageDirection").AddComponent(new DamageDirection { edges = hud.Feedback.DamageEdges, viewer = rig.MainCamera.Transform });
+        new SceneObject("GrenadeWarning").AddComponent(new GrenadeWarning { markers = hud.Feedback.GrenadeMarkers, viewer = rig.MainCamera, player = rig.Player.Transform });
         new SceneObject("HitMarker").AddComponent(new HitMarker { marker = hud.Feedback.HitMarker });
         AddMinimap(rig.Player);
         return hud;
@@ -221,7 +222,7 @@ public static class PlayScene
             // A result that comes during the shot (its kill was the level's last, the clock ran out) waits
             // for the shot's end, so the hit and the fall are seen first.
             HiddenWhileShowing = [hud.Controls.PlayerControlles, hud.Scopes.SniperScope, hud.Scopes.AkmScope, hud.Scopes.AkmCrosshair, hud.Heads.ScoreBoard,
-                hud.LevelComplete.Panel, hud.GameComplete.Panel, hud.GameOver.Panel],
+                hud.LevelComplete.Panel, hud.GameComplete.Panel, hud.GameOver.Panel, hud.Feedback.Grenades],
             Allowed = Settings.Current.BulletCamera,
         });
         return holder;

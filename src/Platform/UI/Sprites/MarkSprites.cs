@@ -4,7 +4,7 @@ using static System.Runtime.CompilerServices.MethodImplOptions;
 
 namespace UrbanSiege.Platform.UI.Sprites;
 
-/// <summary>The joystick, the bullet hole, the head-shot banner and the damage edge.</summary>
+/// <summary>The joystick, the bullet hole, the head-shot banner, the damage edge and the grenade warning.</summary>
 internal static class MarkSprites
 {
     public static Sprite JoystickBase()
@@ -88,6 +88,38 @@ internal static class MarkSprites
             return Rgba.White.WithAlpha(t * MathF.Sqrt(t));
         }, 6f);
         return c.ToSprite(SpriteNames.DamageEdge);
+    }
+
+    /// <summary>
+    /// A round warning badge, white-ringed amber with a dark grenade on it (its body, the fuse head and the
+    /// lever down its side), 96 × 96: the marker over a live grenade near the player.
+    /// </summary>
+    public static Sprite GrenadeWarning()
+    {
+        var c = SpriteCanvas.ForDisplay(96, 96);
+        var badge = Shapes.Circle(42f);
+        Look.Shadow(c, badge, 0.5f, 4f);
+        c.Paint(badge.Grow(1.5f), Rgba.Ink.WithAlpha(0.7f), 0.75f);
+        c.Paint(badge, Look.Radial(new Vector2(-10f, -14f), 60f, new Rgba(1f, 0.78f, 0.22f), new Rgba(0.93f, 0.38f, 0.06f)));
+        c.Paint(Shapes.Circle(39f).Rim(2.5f), Rgba.White.WithAlpha(0.9f));
+        var grenade = ShapeOps.Union(
+            Shapes.Circle(new Vector2(-2f, 8f), 17f),
+            Shapes.Box(new Vector2(-2f, -13f), new Vector2(7f, 6f), 1.5f),
+            Shapes.Segment(new Vector2(5f, -17f), new Vector2(16f, 6f), 3f));
+        c.Paint(grenade.Grow(1f), Rgba.White.WithAlpha(0.35f), 0.75f);
+        c.Paint(grenade, new Rgba(0.12f, 0.1f, 0.08f));
+        return c.ToSprite(SpriteNames.GrenadeWarning);
+    }
+
+    /// <summary>An amber arrowhead pointing up, outlined dark, 48 × 48: turned to point where a warned-of
+    /// grenade lies off the screen.</summary>
+    public static Sprite WarningArrow()
+    {
+        var c = SpriteCanvas.ForDisplay(48, 48, symmetric: true);
+        var head = Shapes.Polygon(new(0f, -20f), new(18f, 14f), new(0f, 6f), new(-18f, 14f));
+        c.Paint(head.Grow(2f), Rgba.Ink.WithAlpha(0.7f), 0.75f);
+        c.Paint(head, Look.Vertical(new Rgba(1f, 0.8f, 0.25f), new Rgba(0.93f, 0.38f, 0.06f), -20f, 14f));
+        return c.ToSprite(SpriteNames.WarningArrow);
     }
 
     /// <summary>Radial cracks at fixed pseudo-random angles, some with a side branch; thinning outward.</summary>

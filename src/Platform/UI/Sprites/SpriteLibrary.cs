@@ -37,6 +37,8 @@ public sealed class SpriteLibrary
         [SpriteNames.HeadshotBanner] = MarkSprites.HeadshotBanner,
         [SpriteNames.HitMarker] = BasicSprites.HitMarker,
         [SpriteNames.DamageEdge] = MarkSprites.DamageEdge,
+        [SpriteNames.GrenadeWarning] = MarkSprites.GrenadeWarning,
+        [SpriteNames.WarningArrow] = MarkSprites.WarningArrow,
     };
 
     private readonly object _gate = new();

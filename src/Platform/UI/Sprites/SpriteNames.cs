@@ -90,11 +90,17 @@ public static class SpriteNames
     /// </summary>
     public const string DamageEdge = "DamageEdge";
 
+    /// <summary>A round amber badge with a grenade on it, 96 × 96, shown over a live grenade near the player.</summary>
+    public const string GrenadeWarning = "GrenadeWarning";
+
+    /// <summary>An arrowhead pointing up, 48 × 48; turned toward a warned-of grenade off the screen.</summary>
+    public const string WarningArrow = "WarningArrow";
+
     public static readonly IReadOnlyList<string> All =
     [
         Circle, Ring, RoundedRect, Button, Star, StarFrame, Lock, Crosshair, RifleScope, SniperScope,
         JoystickBase, JoystickKnob, FireButton, AimButton, ReloadButton, JumpButton, RunButton,
         ChangeGunButton, PauseButton, SoundOnButton, SoundOffButton, Coin, BulletHole, HeadshotBanner, HitMarker,
-        DamageEdge,
+        DamageEdge, GrenadeWarning, WarningArrow,
     ];
 }

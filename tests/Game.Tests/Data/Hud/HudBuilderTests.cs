@@ -42,7 +42,15 @@ public class HudBuilderTests
             }
             var items = value is IEnumerable many and not string ? many.Cast<object?>() : [value];
             foreach (var item in items)
+            {
+                if (item is GrenadeMarker marker)
+                {
+                    foreach (var inner in Members(marker))
+                        yield return ($"{property.Name}.{inner.Member}", inner.At);
+                    continue;
+                }
                 yield return (property.Name, item switch { SceneObject o => o.Transform, Component c => c.Transform, Transform t => t, _ => null });
+            }
         }
     }
 
@@ -78,7 +86,8 @@ public class HudBuilderTests
         Assert.All(Panels(hud), p => Assert.False(p.ActiveSelf, $"{p.Name} shows at start"));
         Assert.All(new[] { hud.Heads.ScoreBoard, hud.Controls.PlayerControlles, hud.Scopes.AkmCrosshair, hud.Heads.Minimap }, o => Assert.True(o.ActiveInHierarchy, o.Name));
         var hidden = new[] { hud.Scopes.AkmScope, hud.Scopes.SniperScope, hud.Heads.Headshot.Owner, hud.Feedback.HitMarker.Owner }
-            .Concat(hud.Feedback.DamageEdges.Select(e => e.Owner));
+            .Concat(hud.Feedback.DamageEdges.Select(e => e.Owner))
+            .Concat(hud.Feedback.GrenadeMarkers.SelectMany(m => new[] { m.Badge.Owner, m.Arrow.Owner }));
         Assert.All(hidden, o => Assert.False(o.ActiveInHierarchy, o.Name));
         Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 1f), (hud.Heads.Healthbar.FillMethod, hud.Heads.Healthbar.FillOrigin, hud.Heads.Healthbar.FillAmount));
         Assert.Equal((FillMethod.Horizontal, FillOrigin.Left, 0f), (hud.Loading.Slider.FillMethod, hud.Loading.Slider.FillOrigin, hud.Loading.Slider.FillAmount));
