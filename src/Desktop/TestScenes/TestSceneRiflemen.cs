@@ -19,6 +19,8 @@ namespace UrbanSiege.Desktop.TestScenes;
 /// <item>105: 101 with sniper bullets fired and timed among the riflemen (<see cref="TestSceneBulletTimer"/>).</item>
 /// <item>106: 12 riflemen 40–120 m down the street, unaware, shot one after another with the carried gun's
 /// bullet, each shot followed by the bullet camera (<see cref="TestSceneSniperShots"/>); carry a sniper rifle.</item>
+/// <item>107: no enemies; grenades lobbed at the player from across the street every 3 s, bursting near him
+/// (<see cref="TestSceneGrenades"/>); his health is held as in the others.</item>
 /// </list>
 /// </summary>
 public static class TestSceneRiflemen
@@ -28,6 +30,7 @@ public static class TestSceneRiflemen
     public const int InViewIndex = 103;
     public const int BulletStepsIndex = 105;
     public const int SniperShotsIndex = 106;
+    public const int GrenadesIndex = 107;
 
     public const int EngagedRiflemen = 40;
     public const int InViewRiflemen = 10;
@@ -48,6 +51,9 @@ public static class TestSceneRiflemen
         registry.Register(SniperShotsIndex, "Day city, 12 riflemen 40-120 m down the street, sniper shots at them",
             scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = 12, AheadNear = 40f, AheadFar = 120f },
                 () => new SceneObject("Sniper shots").AddComponent(new TestSceneSniperShots())));
+        registry.Register(GrenadesIndex, "Day city, grenades lobbed at the player from across the street",
+            scene => WithFight(scene, () => new TestSceneRiflemenFight(),
+                () => new SceneObject("Grenades").AddComponent(new TestSceneGrenades())));
     }
 
     private static void WithFight(SceneBuilder scene, Func<TestSceneRiflemenFight> fight, Action? then = null) =>

@@ -16,6 +16,8 @@ public sealed class RigidBody : Component
     private float _mass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
+    private float _friction = 0.2f;
+    private float _bounciness;
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _freezeRotation;
@@ -55,6 +57,29 @@ public sealed class RigidBody : Component
         set
         {
             _angularDrag = MathF.Max(0f, value);
+            ApplySettings();
+        }
+    }
+
+    /// <summary>How hard it grips what it slides on, from 0 up; a touching pair grips by the greater of the two.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = MathF.Max(0f, value);
+            ApplySettings();
+        }
+    }
+
+    /// <summary>How much of its speed into a surface it keeps bouncing off it, 0 to 1; a touching pair bounces
+    /// by the greater of the two.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = Math.Clamp(value, 0f, 1f);
             ApplySettings();
         }
     }
@@ -289,6 +314,8 @@ public sealed class RigidBody : Component
         // Two substeps per step, and the simulation damps once per step: v × (1 − d) matches v / (1 + drag × step).
         b.Damping = (_drag * step / (1f + _drag * step), _angularDrag * step / (1f + _angularDrag * step));
         b.AffectedByGravity = _useGravity;
+        b.Friction = _friction;
+        b.Restitution = _bounciness;
         b.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         var motion = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (b.MotionType != motion)

@@ -31,8 +31,12 @@ public static class Grenades
         grenade.AddComponent(new MeshView { Mesh = Model.Value, Material = Look });
         // It still bounces off the street and walls; the player's mover walks through it, so a grenade at
         // his feet is never a step that lifts him or a post that stops him running from it.
-        grenade.AddComponent(new RigidBody { Mass = Mass, Drag = 0.1f, AngularDrag = 0.2f, IgnoresMovers = true, MaxAngularVelocity = 25f });
-        grenade.AddComponent(new SphereCollider { Radius = Radius });
+        // Gripping the street as a steel body on asphalt does, with a little bounce: it skids and tumbles to a
+        // stop a few metres on instead of sliding away down the street.
+        grenade.AddComponent(new RigidBody { Mass = Mass, Drag = 0.1f, AngularDrag = 0.2f, Friction = 0.8f, Bounciness = 0.25f, IgnoresMovers = true, MaxAngularVelocity = 25f });
+        // A box the egg's size rather than a ball: it bounces, tumbles and comes to rest a few metres on,
+        // where a ball would roll on down the street past the player it was thrown at.
+        grenade.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 2.2f, 1.8f) * Radius });
         var bump = grenade.AddComponent(new SoundSource { Clip = SoundLibrary.Shared[SoundNames.GrenadeBump], SpatialBlend = 1f });
         // The knock-back's direction: its own child, so turning it to the player leaves the tumble alone.
         var forward = new SceneObject("forwardpoint", grenade.Transform) { Layer = Layers.IgnoreRays };
