@@ -1,7 +1,4 @@
 using System.Numerics;
-using UrbanSiege.Game.Data.Guns;
-using UrbanSiege.Game.Hits;
-using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
@@ -19,13 +16,8 @@ public partial class GrenadeThrower
     public const float ReleaseSeconds = 0.85f;
 
     private const float FollowThroughSeconds = 0.1f;
-    private const float ShotReach = 50f;
     private const float ReloadSeconds = 3f;
     private const int Magazine = 30;
-    private const float FlashSeconds = 0.5f;
-    private const float ImpactSeconds = 1f;
-    private const int FlashCap = 16;
-    private const int ImpactCap = 24;
 
     private static readonly Quaternion FlashTurn = Euler.ToRotation(0f, 90f, 0f);
 
@@ -94,21 +86,9 @@ public partial class GrenadeThrower
         var spread = new Vector3(RandomDraw.Int(-Spread, Spread), RandomDraw.Int(-Spread, Spread), RandomDraw.Int(-Spread, Spread));
         aimDirection = BulletPoint.Forward + spread * 0.001f;
         // A shot that meets nothing within reach costs no round and shows no flash.
-        if (!Physics.Raycast(BulletPoint.Position, aimDirection, out var hit, ShotReach))
+        if (!Physics.Raycast(BulletPoint.Position, aimDirection, out var hit, SoldierShot.Reach))
             return;
-        if (muzzlepoint is not null && SoldierEffectPools.Take(MuzzleFX, muzzlepoint.Position, FlashTurn, FlashSeconds, FlashCap) is { } flash)
-            flash.Transform.SetParent(muzzlepoint, keepWorldPlacement: true);
-        if (hit.Object.Tag == PlayerTag)
-        {
-            GameManager.instance?.DecreaseHealth(damage);
-            DamageDirection.instance?.FromShooter(Transform.Position);
-            SoldierEffectPools.Take(BloodFX, hit.Point, Quaternion.Identity, ImpactSeconds, ImpactCap);
-        }
-        // The bullet hole is the player's own decal: laid flat on the surface it marks, as the rifleman's are.
-        else if (SoldierEffectPools.Take(BulletHit, hit.Point, ImpactMark.Facing(hit.Normal), GunEffects.ImpactLifetime, ImpactCap) is { } mark)
-        {
-            mark.Get<ImpactMark>()?.Show(Surface.Of(hit));
-        }
+        SoldierShot.Land(hit, Transform.Position, damage, muzzlepoint, MuzzleFX, FlashTurn, BloodFX, BulletHit);
         Clip--;
     }
 

@@ -1,12 +1,6 @@
-using System.Numerics;
-using UrbanSiege.Game.LevelPlay;
-using UrbanSiege.Game.Player;
-using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Navigation;
-using UrbanSiege.Platform.Physics;
-using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.Timing;
 
 namespace UrbanSiege.Game.Enemies;
@@ -15,7 +9,6 @@ namespace UrbanSiege.Game.Enemies;
 public partial class GrenadeThrower
 {
     private const float HitReactionSeconds = 0.9f;
-    private const float ThrowBackSeconds = 0.5f;
 
     /// <summary>Takes <paramref name="_damage"/> hit points: a hit that leaves one or more plays the hit
     /// reaction, one that leaves none kills. Blasts do not ask whether he is dead; a dead grenadier stays
@@ -50,16 +43,7 @@ public partial class GrenadeThrower
         if (agent is { Enabled: true })
             agent.Destination = Transform.Position;
         isDead = true;
-        UIManager.instance?.shakeEnemyCounter();
-        var game = GameManager.instance;
-        if (game is not null)
-            game.EnemyCount--;
-        if (Preferences.GetInt(StoreKeys.Mode) == PlayMode.Survival && SurvivalManager.instance is { } survival)
-        {
-            survival.Score_Dead(Transform.Position);
-            if (game is { EnemyCount: <= 0 })
-                survival.SpawnEnemies();
-        }
+        SoldierCasualty.Count(Transform.Position);
         DeathIndex = RandomDraw.Int(0, DeathPose.Length);
         anim?.Play(DeathPose[DeathIndex]);
         // Thrown back ("Kali_death") he is down sooner than one whose knees give.
@@ -74,24 +58,12 @@ public partial class GrenadeThrower
     {
         if (iskilledByShotGun || !isDead)
             return;
-        var muzzle = GunHanddle.instance?.CurrentGun?.MuzzlePoint;
-        dir = (muzzle?.Forward ?? Vector3.Zero) + new Vector3(0f, 0.5f, 0f);
+        dir = SoldierCasualty.ThrowDirection();
         DebugLog.Info("Shotgun killed grenade throwner");
         iskilledByShotGun = true;
         agent ??= Get<NavigationAgent>();
-        if (agent is not null)
-            agent.Enabled = false;
-        if (Get<RigidBody>() is { } body)
-        {
-            body.IsKinematic = false;
-            body.UseGravity = true;
-            body.FreezeRotation = true;
-        }
-        if (Get<BoxCollider>() is { } box)
-            box.Enabled = false;
-        if (hitBody?.Get<CapsuleCollider>() is { } capsule)
-            capsule.Enabled = false;
-        CallLater(nameof(ResetKick), ThrowBackSeconds);
+        SoldierCasualty.Throw(this, agent, hitBody);
+        CallLater(nameof(ResetKick), SoldierCasualty.ThrowSeconds);
     }
 
     protected override void OnFrame()
@@ -106,13 +78,6 @@ public partial class GrenadeThrower
     public void ResetKick()
     {
         iskilledByShotGun = false;
-        if (Get<RigidBody>() is { } body)
-        {
-            body.IsKinematic = true;
-            body.UseGravity = false;
-            body.FreezeRotation = false;
-        }
-        if (agent is not null)
-            agent.Enabled = true;
+        SoldierCasualty.EndThrow(this, agent);
     }
 }
