@@ -1,11 +1,5 @@
-using System.Numerics;
-using UrbanSiege.Game.LevelPlay;
-using UrbanSiege.Game.Player;
-using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Maths;
-using UrbanSiege.Platform.Physics;
-using UrbanSiege.Platform.Storage;
 using UrbanSiege.Platform.Timing;
 
 namespace UrbanSiege.Game.Enemies;
@@ -14,7 +8,6 @@ namespace UrbanSiege.Game.Enemies;
 public partial class EnemyController
 {
     private const float HitReactionSeconds = 0.9f;
-    private const float ThrowSeconds = 0.5f;
 
     /// <summary>Takes <paramref name="_damage"/> hit points: a hit that leaves one or more plays the hit
     /// reaction, one that leaves none kills (a dead rifleman stays dead and starts nothing more).</summary>
@@ -54,17 +47,7 @@ public partial class EnemyController
         if (AIEnemy is { Enabled: true })
             AIEnemy.Destination = Transform.Position;
         isDead = true;
-        UIManager.instance?.shakeEnemyCounter();
-        var game = GameManager.instance;
-        if (game is not null)
-            game.EnemyCount--;
-        // In Survival the last of a wave calls the next; the campaigns leave completion to the game manager.
-        if (Preferences.GetInt(StoreKeys.Mode) == PlayMode.Survival && SurvivalManager.instance is { } survival)
-        {
-            survival.Score_Dead(Transform.Position);
-            if (game is { EnemyCount: <= 0 })
-                survival.SpawnEnemies();
-        }
+        SoldierCasualty.Count(Transform.Position);
         DeathIndex = RandomDraw.Int(0, DeathPose.Length);
         anim?.Play(DeathPose[DeathIndex]);
         // The long fall lies longer.
@@ -79,23 +62,11 @@ public partial class EnemyController
     {
         if (iskilledByShotGun || !isDead)
             return;
-        var muzzle = GunHanddle.instance?.CurrentGun?.MuzzlePoint;
-        dir = (muzzle?.Forward ?? Vector3.Zero) + new Vector3(0f, 0.5f, 0f);
+        dir = SoldierCasualty.ThrowDirection();
         DebugLog.Info("Shotgun killed enemy Controller");
         iskilledByShotGun = true;
-        if (AIEnemy is not null)
-            AIEnemy.Enabled = false;
-        if (Get<RigidBody>() is { } body)
-        {
-            body.IsKinematic = false;
-            body.UseGravity = true;
-            body.FreezeRotation = true;
-        }
-        if (Get<BoxCollider>() is { } box)
-            box.Enabled = false;
-        if (hitBody?.Get<CapsuleCollider>() is { } capsule)
-            capsule.Enabled = false;
-        CallLater(nameof(ResetKick), ThrowSeconds);
+        SoldierCasualty.Throw(this, AIEnemy, hitBody);
+        CallLater(nameof(ResetKick), SoldierCasualty.ThrowSeconds);
     }
 
     protected override void OnFrame()
@@ -110,12 +81,6 @@ public partial class EnemyController
     public void ResetKick()
     {
         iskilledByShotGun = false;
-        if (AIEnemy is not null)
-            AIEnemy.Enabled = true;
-        if (Get<RigidBody>() is not { } body)
-            return;
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        body.FreezeRotation = false;
+        SoldierCasualty.EndThrow(this, AIEnemy);
     }
 }

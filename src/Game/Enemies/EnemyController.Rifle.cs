@@ -1,8 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using UrbanSiege.Game.Data.Guns;
-using UrbanSiege.Game.Hits;
-using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Platform.Maths;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
@@ -10,20 +6,11 @@ using UrbanSiege.Platform.Timing;
 
 namespace UrbanSiege.Game.Enemies;
 
-/// <summary>The rifle: aiming, the shot, the reload, and the effects a shot leaves.</summary>
+/// <summary>The rifle: aiming, the shot and the reload.</summary>
 public partial class EnemyController
 {
-    private const float ShotReach = 50f;
     private const float ReloadSeconds = 3f;
     private const int Magazine = 30;
-    private const float FlashSeconds = 0.5f;
-    private const float ImpactSeconds = 1f;
-
-    // Every rifleman's flashes, blood and bullet hits come from one pool per template: a squad firing for
-    // minutes makes no new objects, and a dead rifleman's effects are not left behind in pools of its own.
-    private const int FlashCap = 16;
-    private const int ImpactCap = 24;
-    private static readonly ConditionalWeakTable<Template, TemplatePool> EffectPools = new();
 
     // Turns the rifle and the body toward the player, then fires when the state machine is in the shooting
     // state, the magazine holds a round and the fire interval has passed.
@@ -56,20 +43,9 @@ public partial class EnemyController
         var spread = new Vector3(RandomDraw.Int(-Spread, Spread), RandomDraw.Int(-Spread, Spread), RandomDraw.Int(-Spread, Spread));
         aimDirection = BulletPoint!.Forward + spread * 0.001f;
         // A shot that meets nothing within reach costs no round and shows no flash.
-        if (!Physics.Raycast(BulletPoint.Position, aimDirection, out var hit, ShotReach))
+        if (!Physics.Raycast(BulletPoint.Position, aimDirection, out var hit, SoldierShot.Reach))
             return;
-        if (muzzlepoint is not null && Effect(MuzzleFX, muzzlepoint.Position, Quaternion.Identity, FlashSeconds, FlashCap) is { } flash)
-            flash.Transform.SetParent(muzzlepoint, keepWorldPlacement: true);
-        if (hit.Object.Tag == PlayerTag)
-        {
-            GameManager.instance?.DecreaseHealth(damage);
-            DamageDirection.instance?.FromShooter(Transform.Position);
-            Effect(BloodFX, hit.Point, Quaternion.Identity, ImpactSeconds, ImpactCap);
-        }
-        else if (Effect(BulletHit, hit.Point, ImpactMark.Facing(hit.Normal), GunEffects.ImpactLifetime, ImpactCap) is { } mark)
-        {
-            mark.Get<ImpactMark>()?.Show(Surface.Of(hit));
-        }
+        SoldierShot.Land(hit, Transform.Position, damage, muzzlepoint, MuzzleFX, Quaternion.Identity, BloodFX, BulletHit);
         Clip--;
     }
 
@@ -86,15 +62,4 @@ public partial class EnemyController
     private Vector3 AimPoint() =>
         playerBody is { } body ? body.Transform.TransformPoint(body.Center) : player!.Position;
 
-    private static SceneObject? Effect(Template? template, Vector3 at, Quaternion rotation, float seconds, int capacity)
-    {
-        if (template is null)
-            return null;
-        if (!EffectPools.TryGetValue(template, out var pool))
-        {
-            pool = new TemplatePool(template, capacity);
-            EffectPools.Add(template, pool);
-        }
-        return pool.Take(at, rotation, seconds);
-    }
 }

@@ -9,9 +9,9 @@ using UrbanSiege.Platform.Timing;
 namespace UrbanSiege.Game.Enemies;
 
 /// <summary>
-/// A rifleman's fall into a limp body. The death pose starts the fall (thrown back at once, or the knees
+/// A soldier's fall into a limp body. The death pose starts the fall (thrown back at once, or the knees
 /// buckling first); then the living figure is hidden and a dead body in its pose takes over, pushed away
-/// from the shot, harder by a shotgun's blast. The rifleman's own death step goes on underneath and
+/// from the shot, harder by a shotgun's blast. The soldier's own death step goes on underneath and
 /// removes the living object as before; the body lies a while longer and removes itself.
 /// </summary>
 public sealed class SoldierDeath : Script
@@ -34,6 +34,7 @@ public sealed class SoldierDeath : Script
     public float shotgunPush = 60f;
 
     private EnemyController? _rifleman;
+    private GrenadeThrower? _grenadier;
     private float _dead;
     private bool _limp;
     private bool _shotgun;
@@ -41,15 +42,30 @@ public sealed class SoldierDeath : Script
     /// <summary>The body that took over, once it has.</summary>
     public SceneObject? Body { get; private set; }
 
-    protected override void OnFirstFrame() => _rifleman = Get<EnemyController>();
+    protected override void OnFirstFrame()
+    {
+        _rifleman = Get<EnemyController>();
+        _grenadier = Get<GrenadeThrower>();
+    }
 
     protected override void OnFrame()
     {
-        if (_limp || _rifleman is not { isDead: true } rifleman)
+        // The rifleman's or the grenadier's death.
+        var (dead, shotgun, fall) = _rifleman is { } r ? (r.isDead, r.iskilledByShotGun, r.DeathIndex)
+            : _grenadier is { } g ? (g.isDead, g.iskilledByShotGun, g.DeathIndex) : (false, false, -1);
+        if (_limp)
+        {
+            // The body carries a rifle of its own: the living one stays hidden, even if a throw that was
+            // under way as he died brings it back out.
+            if (rifle is { } held && held.Owner.ActiveSelf)
+                held.Owner.SetActive(false);
             return;
-        _shotgun |= rifleman.iskilledByShotGun;
+        }
+        if (!dead)
+            return;
+        _shotgun |= shotgun;
         _dead += GameTime.FrameDelta;
-        if (_dead < (rifleman.DeathIndex == 1 ? thrownAfter : buckledAfter))
+        if (_dead < (fall == 1 ? thrownAfter : buckledAfter))
             return;
         _limp = true;
         GoLimp();

@@ -55,6 +55,7 @@ public sealed class SoldierPoser : Script
 
     private StateMachine? _machine;
     private EnemyController? _rifleman;
+    private GrenadeThrower? _grenadier;
     private StateDefinition? _state;
     private bool _shown;
     private float _fade;
@@ -73,7 +74,13 @@ public sealed class SoldierPoser : Script
     {
         _machine = Get<StateMachine>();
         _rifleman = Get<EnemyController>();
+        _grenadier = Get<GrenadeThrower>();
     }
+
+    // The rifleman's or the grenadier's rifle: what the reload and the recoil follow.
+    private bool Reloading => _rifleman?.isReloading ?? _grenadier?.isReloading ?? false;
+
+    private int? Rounds => _rifleman?.Clip ?? _grenadier?.Clip;
 
     protected override void OnEnabled()
     {
@@ -131,7 +138,7 @@ public sealed class SoldierPoser : Script
         _fadeLength = !_shown ? 0f : state.Name switch
         {
             SoldierAnimation.Hit or SoldierAnimation.Dying or SoldierAnimation.Death => QuickBlend,
-            SoldierAnimation.Kick or SoldierAnimation.Jump => (QuickBlend + Blend) / 2f,
+            SoldierAnimation.Kick or SoldierAnimation.Jump or GrenadierAnimation.Throw => (QuickBlend + Blend) / 2f,
             _ => Blend,
         };
     }
@@ -180,13 +187,16 @@ public sealed class SoldierPoser : Script
             case SoldierAnimation.Death:
                 SoldierMoves.Death.Sample(time, _target);
                 return;
+            case GrenadierAnimation.Throw:
+                GrenadierMoves.Throw.Sample(time, _target);
+                return;
         }
         var clip = state switch
         {
             SoldierAnimation.Shoot => SoldierMoves.Shoot,
             SoldierAnimation.Hit => SoldierMoves.Hit,
             // The same flag reloads and looks about an investigated spot; only a pending reload changes the magazine.
-            SoldierAnimation.Reload => _rifleman is { isReloading: false } ? SoldierMoves.LookAround : SoldierMoves.Reload,
+            SoldierAnimation.Reload => Reloading ? SoldierMoves.Reload : SoldierMoves.LookAround,
             _ => SoldierMoves.Idle,
         };
         clip.Sample(time, _target);
@@ -206,11 +216,11 @@ public sealed class SoldierPoser : Script
     // A shot the rifleman fired (a round gone from the magazine) kicks a critically damped spring.
     private void Recoil(float dt)
     {
-        if (_rifleman is { } r)
+        if (Rounds is { } rounds)
         {
-            if (r.Clip < _clip)
+            if (rounds < _clip)
                 _kickSpeed += MathF.E * Spring;
-            _clip = r.Clip;
+            _clip = rounds;
         }
         var steps = Math.Max(1, (int)MathF.Ceiling(dt / SpringStep));
         var h = dt / steps;

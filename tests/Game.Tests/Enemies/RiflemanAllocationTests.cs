@@ -12,7 +12,8 @@ namespace UrbanSiege.Game.Tests.Enemies;
 /// an investigated point (a new yaw every 3 s), and one chasing the player round a wall and kicking; not one
 /// byte in a frame once the effect pools are full. The shots land in a post beside the player: what a hit
 /// does to the player (the health bar's shake, the hit sound) is the game manager's to keep free of
-/// garbage. A silent sound device stands in for the recorder, which writes a line for every sound.
+/// garbage. A silent sound device stands in for the recorder, which writes a line for every sound. The same
+/// holds for a squad of grenadiers.
 /// </summary>
 public sealed class RiflemanAllocationTests(ITestOutputHelper output)
 {
@@ -55,6 +56,55 @@ public sealed class RiflemanAllocationTests(ITestOutputHelper output)
         post.AddComponent(new BoxCollider { Size = new Vector3(0.1f) });
         var health = f.Game.HP;
 
+        var perFrame = Measure(f);
+
+        Assert.True(shooter.Ammo < 90, "the shooter never reloaded");
+        Assert.True(shooter.Ammo > 0 && shooter.Clip < 30, "the shooter stopped firing");
+        Assert.True(patrol.isWalking);
+        Assert.True(looker.canInvestigate);
+        Assert.True(chaser.isKicking);
+        Assert.Equal(health, f.Game.HP);
+        Assert.Equal(new long[Measured], perFrame);
+    }
+
+    // Grenadiers from their template, poses and all: one on guard turning to new yaws, one shooting into a
+    // post, one hunting the player and kicking him. A throw makes its grenade, once every few seconds, so
+    // none throws here.
+    [Fact]
+    public void GrenadiersAtWorkAllocateNothingPerFrame()
+    {
+        using var f = new GrenadierFixture(hp: 1_000_000);
+        f.Street.HoldPlayer(Vector3.Zero);
+        SoundOutput.Backend = new Silent();
+        var guard = f.Add(new Vector3(-16f, 0f, 16f), yaw: 0f, set: e => e.grenadeRange = 10);
+        // Bare effects, as for the riflemen. No bullet hole: after a reload, while the posed rifle comes back
+        // up onto the player, the first rounds pass the post and strike elsewhere, and such a hole (even a
+        // bare one) costs 640 B in that frame; that is still to be tracked down.
+        var shooter = f.Add(new Vector3(0f, 0f, 8f), set: e =>
+        {
+            (e.grenadeRange, e.shootingRange, e.FireRate) = (10, 10, 0.1f);
+            e.MuzzleFX = RiflemanFixture.Marker("flash");
+            e.BloodFX = RiflemanFixture.Marker("blood");
+            e.BulletHit = null;
+        });
+        var hunter = f.Add(new Vector3(10f, 0f, -10f), set: e => (e.grenadeRange, e.shootingRange, e.isPlayerSpotted) = (3, 10, true));
+        f.Until(() => shooter.Clip < 30);
+        var post = new SceneObject("Post");
+        post.Transform.Position = shooter.BulletPoint!.Position + Vector3.Normalize(shooter.AimDirection) * 0.5f;
+        post.AddComponent(new BoxCollider { Size = new Vector3(0.1f) });
+        var yaw = guard.GuardYaw;
+
+        var perFrame = Measure(f.Street);
+
+        Assert.True(shooter.Ammo < 90, "the shooter never reloaded");
+        Assert.NotEqual(yaw, guard.GuardYaw);
+        Assert.True(hunter.IsRunning && hunter.distance < 5f, $"the hunter never closed in: {hunter.distance}");
+        Assert.Empty(f.Thrown);
+        Assert.Equal(new long[Measured], perFrame);
+    }
+
+    private long[] Measure(RiflemanFixture f)
+    {
         var perFrame = new long[Measured];
         for (var i = 0; i < WarmUp + Measured; i++)
         {
@@ -63,16 +113,9 @@ public sealed class RiflemanAllocationTests(ITestOutputHelper output)
             if (i >= WarmUp)
                 perFrame[i - WarmUp] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-
         var heavy = perFrame.Select((b, i) => (b, i)).Where(p => p.b > 0).Take(20).ToArray();
         output.WriteLine(string.Join(", ", heavy.Select(p => $"frame {p.i}: {p.b} B")));
-        Assert.True(shooter.Ammo < 90, "the shooter never reloaded");
-        Assert.True(shooter.Ammo > 0 && shooter.Clip < 30, "the shooter stopped firing");
-        Assert.True(patrol.isWalking);
-        Assert.True(looker.canInvestigate);
-        Assert.True(chaser.isKicking);
-        Assert.Equal(health, f.Game.HP);
-        Assert.Equal(new long[Measured], perFrame);
+        return perFrame;
     }
 
     private sealed class Silent : ISoundBackend

@@ -60,24 +60,32 @@ public static class SoldierAnimation
         layer.AddState(Dying, SoldierMoves.DyingSeconds);
         layer.AddState(Death, SoldierMoves.DeathSeconds);
 
-        // Out of every living state into whichever the flags now ask for; a state already there stays.
-        var living = new[] { Idle, Walk, Run, Shoot, Reload, Kick, Hit, Jump };
+        FollowFlags(layer, Ranked);
+        return machine;
+    }
+
+    /// <summary>Out of every state the flags rank (and idle) into whichever the flags now ask for, the
+    /// strongest first; a state already there stays, and with no flag set the soldier goes back to idle.</summary>
+    internal static void FollowFlags(LayerDefinition layer, IReadOnlyList<(string State, string Flag)> ranked)
+    {
+        var living = new List<string> { Idle };
+        foreach (var (state, _) in ranked)
+            living.Add(state);
         foreach (var from in living)
         {
-            for (var i = 0; i < Ranked.Length; i++)
+            for (var i = 0; i < ranked.Count; i++)
             {
-                if (Ranked[i].State == from)
+                if (ranked[i].State == from)
                     continue;
-                var transition = layer.AddTransition(from, Ranked[i].State).When(Ranked[i].Flag);
+                var transition = layer.AddTransition(from, ranked[i].State).When(ranked[i].Flag);
                 for (var stronger = 0; stronger < i; stronger++)
-                    transition.When(Ranked[stronger].Flag, false);
+                    transition.When(ranked[stronger].Flag, false);
             }
             if (from == Idle)
                 continue;
             var rest = layer.AddTransition(from, Idle);
-            foreach (var (_, flag) in Ranked)
+            foreach (var (_, flag) in ranked)
                 rest.When(flag, false);
         }
-        return machine;
     }
 }

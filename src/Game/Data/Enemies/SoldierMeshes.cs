@@ -9,7 +9,9 @@ namespace UrbanSiege.Game.Data.Enemies;
 /// (the renderer draws the copies of each together). Olive fatigues, a near-black vest with pouches, a
 /// dark olive helmet, black gloves and boots, and a red band round each upper arm: khaki and olive stand
 /// off the pale walls by day, the vest and helmet make a dark shape against a lit street at night, and the
-/// red marks him as the enemy from any side.
+/// red marks him as the enemy from any side. The grenadier wears the same cut in grey-blue under a black
+/// beret, with a bandolier of grenades across his chest: a different shape and colour at a glance, and the
+/// same red bands.
 /// </summary>
 public static class SoldierMeshes
 {
@@ -19,6 +21,7 @@ public static class SoldierMeshes
     public static readonly Colour Armband = new(0.82f, 0.08f, 0.06f);
     private static readonly Colour Pouch = new(0.21f, 0.22f, 0.16f);
     private static readonly Colour Helmet = new(0.29f, 0.31f, 0.2f);
+    private static readonly Colour GrenadeGreen = new(0.2f, 0.27f, 0.13f);
     private static readonly Colour Skin = new(0.8f, 0.62f, 0.48f);
     private static readonly Colour Glove = new(0.1f, 0.1f, 0.09f);
     private static readonly Colour Boot = new(0.13f, 0.11f, 0.09f);
@@ -28,34 +31,49 @@ public static class SoldierMeshes
     /// <summary>Lit by the scene's sun and lamps, as anything that moves through the city.</summary>
     public static Material Material { get; } = new("Soldier", Colour.White, Shaders.LitDiffuse);
 
-    private static readonly Lazy<Mesh[]> Built = new(Build);
+    /// <summary>What a soldier wears: the colours of his cloth, vest and headgear, a beret in place of the
+    /// helmet, and grenades across the chest.</summary>
+    private sealed record Uniform(string Name, Colour Fatigues, Colour Trousers, Colour Vest, Colour Pouch, Colour Headgear, bool Beret, bool Grenades);
+
+    private static readonly Uniform Rifleman = new("Soldier", Fatigues, Trousers, Vest, Pouch, Helmet, Beret: false, Grenades: false);
+
+    // Grey-blue fatigues and a near-black vest and beret: a cool, dark figure beside the rifleman's olive.
+    private static readonly Uniform Grenadier = new("Grenadier",
+        new Colour(0.36f, 0.41f, 0.48f), new Colour(0.3f, 0.34f, 0.41f), new Colour(0.1f, 0.11f, 0.14f),
+        new Colour(0.17f, 0.19f, 0.23f), new Colour(0.07f, 0.07f, 0.08f), Beret: true, Grenades: true);
+
+    private static readonly Lazy<Mesh[]> Built = new(() => Build(Rifleman));
+    private static readonly Lazy<Mesh[]> BuiltGrenadier = new(() => Build(Grenadier));
 
     /// <summary>The mesh of each bone, by <see cref="SoldierBones"/> index.</summary>
     public static IReadOnlyList<Mesh> ByBone => Built.Value;
 
-    private static Mesh[] Build()
+    /// <summary>The grenadier's: grey-blue, a beret, a bandolier of grenades.</summary>
+    public static IReadOnlyList<Mesh> GrenadierByBone => BuiltGrenadier.Value;
+
+    private static Mesh[] Build(Uniform u)
     {
-        var upperArm = Limb(SoldierBones.UpperArmLength, 0.058f, Fatigues)
+        var upperArm = Limb(SoldierBones.UpperArmLength, 0.058f, u.Fatigues)
             .AddCylinder(0.064f, 0.055f, 8, Armband, Matrix4x4.CreateTranslation(0f, -0.1f, 0f));
-        var forearm = Limb(SoldierBones.ForearmLength, 0.05f, Fatigues)
+        var forearm = Limb(SoldierBones.ForearmLength, 0.05f, u.Fatigues)
             .AddCylinder(0.053f, 0.05f, 8, Glove, Matrix4x4.CreateTranslation(0f, -SoldierBones.ForearmLength + 0.02f, 0f));
-        var thigh = Limb(SoldierBones.ThighLength, 0.078f, Trousers);
-        var shin = Limb(SoldierBones.ShinLength, 0.062f, Trousers)
-            .AddBox(new Vector3(0f, -0.02f, 0.06f), new Vector3(0.1f, 0.1f, 0.05f), Vest)
+        var thigh = Limb(SoldierBones.ThighLength, 0.078f, u.Trousers);
+        var shin = Limb(SoldierBones.ShinLength, 0.062f, u.Trousers)
+            .AddBox(new Vector3(0f, -0.02f, 0.06f), new Vector3(0.1f, 0.1f, 0.05f), u.Vest)
             .AddCylinder(0.07f, 0.17f, 8, Boot, Matrix4x4.CreateTranslation(0f, -SoldierBones.ShinLength + 0.07f, 0f));
         var meshes = new Mesh[SoldierBones.Count];
-        meshes[SoldierBones.Pelvis] = Pelvis().Build("Soldier pelvis");
-        meshes[SoldierBones.Spine] = Belly().Build("Soldier belly");
-        meshes[SoldierBones.Chest] = Chest().Build("Soldier chest");
+        meshes[SoldierBones.Pelvis] = Pelvis(u).Build($"{u.Name} pelvis");
+        meshes[SoldierBones.Spine] = Belly(u).Build($"{u.Name} belly");
+        meshes[SoldierBones.Chest] = Chest(u).Build($"{u.Name} chest");
         meshes[SoldierBones.Neck] = new MeshBuilder().AddCylinder(0.055f, 0.14f, 8, Skin, Matrix4x4.CreateTranslation(0f, 0.04f, 0f)).Build("Soldier neck");
-        meshes[SoldierBones.Head] = Head().Build("Soldier head");
+        meshes[SoldierBones.Head] = Head(u).Build($"{u.Name} head");
         // The same meshes on both sides, so each pair is drawn in one go.
-        var (upperArmMesh, forearmMesh, handMesh) = (upperArm.Build("Soldier upper arm"), forearm.Build("Soldier forearm"), Hand().Build("Soldier hand"));
-        var (thighMesh, shinMesh, bootMesh) = (thigh.Build("Soldier thigh"), shin.Build("Soldier shin"), Foot().Build("Soldier boot"));
+        var (upperArmMesh, forearmMesh, handMesh) = (upperArm.Build($"{u.Name} upper arm"), forearm.Build($"{u.Name} forearm"), Hand().Build("Soldier hand"));
+        var (thighMesh, shinMesh, bootMesh) = (thigh.Build($"{u.Name} thigh"), shin.Build($"{u.Name} shin"), Foot().Build("Soldier boot"));
         foreach (var right in (bool[])[false, true])
         {
-            var (u, f, h) = SoldierBones.Arm(right);
-            (meshes[u], meshes[f], meshes[h]) = (upperArmMesh, forearmMesh, handMesh);
+            var (ua, f, h) = SoldierBones.Arm(right);
+            (meshes[ua], meshes[f], meshes[h]) = (upperArmMesh, forearmMesh, handMesh);
             var (t, s, ft) = SoldierBones.Leg(right);
             (meshes[t], meshes[s], meshes[ft]) = (thighMesh, shinMesh, bootMesh);
         }
@@ -69,45 +87,58 @@ public static class SoldierMeshes
     private static MeshBuilder Limb(float length, float radius, Colour colour) =>
         new MeshBuilder().AddCapsule(radius, length + 1.4f * radius, 6, colour, Matrix4x4.CreateTranslation(0f, -length / 2f, 0f));
 
-    private static MeshBuilder Pelvis() => new MeshBuilder()
-        .AddBox(new Vector3(0f, -0.04f, 0f), new Vector3(0.33f, 0.19f, 0.22f), Trousers)
+    private static MeshBuilder Pelvis(Uniform u) => new MeshBuilder()
+        .AddBox(new Vector3(0f, -0.04f, 0f), new Vector3(0.33f, 0.19f, 0.22f), u.Trousers)
         .AddBox(new Vector3(0f, 0.05f, 0f), new Vector3(0.35f, 0.055f, 0.24f), Belt)
         .AddBox(new Vector3(0f, 0.05f, 0.122f), new Vector3(0.05f, 0.04f, 0.01f), Dark)
         // Pouches on the belt, at the hips and behind.
-        .AddBox(new Vector3(-0.16f, 0.02f, 0.04f), new Vector3(0.06f, 0.1f, 0.1f), Pouch)
-        .AddBox(new Vector3(0.16f, 0.02f, -0.02f), new Vector3(0.06f, 0.1f, 0.12f), Pouch)
-        .AddBox(new Vector3(0f, 0.03f, -0.14f), new Vector3(0.16f, 0.09f, 0.06f), Pouch);
+        .AddBox(new Vector3(-0.16f, 0.02f, 0.04f), new Vector3(0.06f, 0.1f, 0.1f), u.Pouch)
+        .AddBox(new Vector3(0.16f, 0.02f, -0.02f), new Vector3(0.06f, 0.1f, 0.12f), u.Pouch)
+        .AddBox(new Vector3(0f, 0.03f, -0.14f), new Vector3(0.16f, 0.09f, 0.06f), u.Pouch);
 
-    private static MeshBuilder Belly() => new MeshBuilder()
-        .AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.3f, 0.2f, 0.2f), Fatigues)
-        .AddBox(new Vector3(0f, 0.1f, 0.005f), new Vector3(0.33f, 0.16f, 0.24f), Vest);
+    private static MeshBuilder Belly(Uniform u) => new MeshBuilder()
+        .AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.3f, 0.2f, 0.2f), u.Fatigues)
+        .AddBox(new Vector3(0f, 0.1f, 0.005f), new Vector3(0.33f, 0.16f, 0.24f), u.Vest);
 
-    private static MeshBuilder Chest()
+    private static MeshBuilder Chest(Uniform u)
     {
         var b = new MeshBuilder()
-            .AddBox(new Vector3(0f, 0.14f, 0f), new Vector3(0.36f, 0.28f, 0.21f), Fatigues)
-            .AddBox(new Vector3(0f, 0.1f, 0.005f), new Vector3(0.39f, 0.23f, 0.26f), Vest)
+            .AddBox(new Vector3(0f, 0.14f, 0f), new Vector3(0.36f, 0.28f, 0.21f), u.Fatigues)
+            .AddBox(new Vector3(0f, 0.1f, 0.005f), new Vector3(0.39f, 0.23f, 0.26f), u.Vest)
             // Straps over the shoulders and the round of each shoulder.
-            .AddBox(new Vector3(-0.1f, 0.24f, 0f), new Vector3(0.07f, 0.05f, 0.24f), Vest)
-            .AddBox(new Vector3(0.1f, 0.24f, 0f), new Vector3(0.07f, 0.05f, 0.24f), Vest)
-            .AddSphere(0.07f, 8, 5, Fatigues, Matrix4x4.CreateTranslation(-0.18f, 0.24f, 0f))
-            .AddSphere(0.07f, 8, 5, Fatigues, Matrix4x4.CreateTranslation(0.18f, 0.24f, 0f))
-            // Magazine pouches across the front, a pack on the back.
-            .AddBox(new Vector3(0f, 0.17f, -0.15f), new Vector3(0.24f, 0.2f, 0.07f), Pouch);
-        foreach (var x in (float[])[-0.11f, 0f, 0.11f])
-            b.AddBox(new Vector3(x, 0.05f, 0.15f), new Vector3(0.08f, 0.1f, 0.05f), Pouch);
+            .AddBox(new Vector3(-0.1f, 0.24f, 0f), new Vector3(0.07f, 0.05f, 0.24f), u.Vest)
+            .AddBox(new Vector3(0.1f, 0.24f, 0f), new Vector3(0.07f, 0.05f, 0.24f), u.Vest)
+            .AddSphere(0.07f, 8, 5, u.Fatigues, Matrix4x4.CreateTranslation(-0.18f, 0.24f, 0f))
+            .AddSphere(0.07f, 8, 5, u.Fatigues, Matrix4x4.CreateTranslation(0.18f, 0.24f, 0f))
+            // A pack on the back.
+            .AddBox(new Vector3(0f, 0.17f, -0.15f), new Vector3(0.24f, 0.2f, 0.07f), u.Pouch);
+        if (!u.Grenades)
+        {
+            // Magazine pouches across the front.
+            foreach (var x in (float[])[-0.11f, 0f, 0.11f])
+                b.AddBox(new Vector3(x, 0.05f, 0.15f), new Vector3(0.08f, 0.1f, 0.05f), u.Pouch);
+            return b;
+        }
+        // A grenade pouch low on the front and a bandolier from the left shoulder to the right hip with
+        // three grenades on it, round and green against the dark vest.
+        b.AddBox(new Vector3(-0.08f, 0.04f, 0.15f), new Vector3(0.16f, 0.1f, 0.06f), u.Pouch)
+            .AddBox(new Vector3(0.06f, 0.36f, 0.02f), Belt, Matrix4x4.CreateRotationZ(0.75f) * Matrix4x4.CreateTranslation(0f, 0.13f, 0.142f));
+        foreach (var t in (float[])[-0.1f, 0f, 0.1f])
+            b.AddSphere(0.036f, 6, 4, GrenadeGreen, Matrix4x4.CreateTranslation(-0.68f * t, 0.13f + 0.73f * t, 0.17f));
         return b;
     }
 
-    private static MeshBuilder Head()
+    private static MeshBuilder Head(Uniform u)
     {
         var helmet = Matrix4x4.CreateScale(0.142f, 0.105f, 0.15f) * Matrix4x4.CreateTranslation(0f, 0.16f, -0.012f);
+        // A beret: a flat soft crown over the top of the head, pulled down to the right.
+        var beret = Matrix4x4.CreateScale(0.125f, 0.05f, 0.13f) * Matrix4x4.CreateRotationZ(-0.22f) * Matrix4x4.CreateTranslation(-0.02f, 0.19f, -0.005f);
         return new MeshBuilder()
             .AddSphere(0.105f, 8, 6, Skin, Matrix4x4.CreateTranslation(0f, 0.1f, 0.01f))
             .AddBox(new Vector3(0f, 0.085f, 0.117f), new Vector3(0.026f, 0.04f, 0.03f), Skin)
             .AddBox(new Vector3(-0.036f, 0.11f, 0.107f), new Vector3(0.024f, 0.012f, 0.01f), Dark)
             .AddBox(new Vector3(0.036f, 0.11f, 0.107f), new Vector3(0.024f, 0.012f, 0.01f), Dark)
-            .AddSphere(1f, 10, 6, Helmet, helmet)
+            .AddSphere(1f, 10, 6, u.Headgear, u.Beret ? beret : helmet)
             // Chin strap.
             .AddBox(new Vector3(-0.098f, 0.07f, 0.02f), new Vector3(0.01f, 0.1f, 0.018f), Dark)
             .AddBox(new Vector3(0.098f, 0.07f, 0.02f), new Vector3(0.01f, 0.1f, 0.018f), Dark);

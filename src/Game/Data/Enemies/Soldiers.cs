@@ -108,11 +108,7 @@ public static class Soldiers
         HitZones(root.Transform);
         KickTrigger(root.Transform);
 
-        root.AddComponent(new StateMachine { Definition = SoldierAnimation.Definition });
-        root.AddComponent(new NavigationAgent { Speed = 1f, AngularSpeed = 360f, Acceleration = 8f, Radius = 0.4f });
-        root.AddComponent(new SoundSource { Clip = SoundLibrary.Shared[SoundNames.EnemyRifleShot], SpatialBlend = 1f });
-        root.AddComponent(new RigidBody { Mass = 80f, IsKinematic = true, UseGravity = false, FreezeRotation = false });
-        root.AddComponent(new BoxCollider { Size = new Vector3(0.6f, Height, 0.6f), Center = new Vector3(0f, Height / 2f, 0f) });
+        Body(root, SoldierAnimation.Definition, 1f);
         root.AddComponent(new EnemyController
         {
             pivot = bones[SoldierBones.Chest],
@@ -140,12 +136,26 @@ public static class Soldiers
         return root;
     }
 
-    private static SceneObject BuildDeadBody()
+    /// <summary>What every soldier's object carries besides his behaviour: his state machine, an agent at
+    /// <paramref name="speed"/>, the rifle's sound, a kinematic body and the box that blocks the player.</summary>
+    internal static void Body(SceneObject root, StateMachineDefinition animation, float speed)
+    {
+        root.AddComponent(new StateMachine { Definition = animation });
+        root.AddComponent(new NavigationAgent { Speed = speed, AngularSpeed = 360f, Acceleration = 8f, Radius = 0.4f });
+        root.AddComponent(new SoundSource { Clip = SoundLibrary.Shared[SoundNames.EnemyRifleShot], SpatialBlend = 1f });
+        root.AddComponent(new RigidBody { Mass = 80f, IsKinematic = true, UseGravity = false, FreezeRotation = false });
+        root.AddComponent(new BoxCollider { Size = new Vector3(0.6f, Height, 0.6f), Center = new Vector3(0f, Height / 2f, 0f) });
+    }
+
+    private static SceneObject BuildDeadBody() => BuildDeadBody(DeadBodyName, SoldierMeshes.ByBone);
+
+    /// <summary>A dead body named <paramref name="name"/> in the uniform of <paramref name="meshes"/>.</summary>
+    internal static SceneObject BuildDeadBody(string name, IReadOnlyList<Mesh> meshes)
     {
         // On the layer rays skip: a body on the street neither stops the player's shots nor hides him from a
         // rifleman's eye.
-        var root = new SceneObject(DeadBodyName) { Layer = Layers.IgnoreRays };
-        Skeleton(root.Transform, Layers.IgnoreRays);
+        var root = new SceneObject(name) { Layer = Layers.IgnoreRays };
+        Skeleton(root.Transform, Layers.IgnoreRays, meshes);
         // Long enough that the fallen of a fight still lie there when the player walks past them (20 s
         // was gone before the next rifleman had been dealt with); a level's few bodies never pile up.
         root.AddComponent(new Ragdoll(SoldierRagdoll.Bones) { Lifetime = DeadBodyLifetime });
@@ -161,10 +171,10 @@ public static class Soldiers
         return root;
     }
 
-    private static Transform[] Skeleton(Transform root, int layer)
+    internal static Transform[] Skeleton(Transform root, int layer, IReadOnlyList<Mesh>? meshes = null)
     {
         var bones = new Transform[SoldierBones.Count];
-        var meshes = SoldierMeshes.ByBone;
+        meshes ??= SoldierMeshes.ByBone;
         for (var i = 0; i < SoldierBones.Count; i++)
         {
             var parent = SoldierBones.Parents[i];
@@ -179,7 +189,7 @@ public static class Soldiers
     // The rifle hangs from the soldier himself, not from a hand, so the rifleman can turn it freely; the pose
     // puts it at the shoulder and the hands on it. The shot's ray starts just past the muzzle, on the rifle
     // object, where the model's recoil does not throw it off.
-    private static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Rifle(Transform root, int layer)
+    internal static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Rifle(Transform root, int layer)
     {
         var rifle = new SceneObject(RifleName, root) { Layer = layer }.Transform;
         var model = new SceneObject(ModelName, rifle) { Layer = layer };
@@ -193,7 +203,7 @@ public static class Soldiers
 
     // The zones are parts of the soldier's body and keep the places they are given here, on the standing
     // figure, where a player aims at a soldier on his feet; the poses move only the meshes.
-    private static void HitZones(Transform root)
+    internal static void HitZones(Transform root)
     {
         var body = new SceneObject(BodyName, root) { Tag = Hit_Body.ColliderTag };
         body.AddComponent(new CapsuleCollider { Radius = 0.26f, Height = 1.56f, Center = new Vector3(0f, 0.78f, 0f) });
@@ -204,14 +214,14 @@ public static class Soldiers
     }
 
     // In front of the right foot, where the kick lands: the player must be within reach of a kick for it to hurt.
-    private static void KickTrigger(Transform root)
+    internal static void KickTrigger(Transform root)
     {
         var kick = new SceneObject(KickTriggerName, root);
         kick.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 0.9f, 0.6f), Center = new Vector3(0.1f, 0.65f, 0.95f) });
         kick.AddComponent(new EnemyKick { enemy = root });
     }
 
-    private static Transform Anchor(string name, Transform parent, Vector3 at)
+    internal static Transform Anchor(string name, Transform parent, Vector3 at)
     {
         var anchor = new SceneObject(name, parent);
         anchor.Transform.LocalPosition = at;

@@ -27,6 +27,10 @@ public sealed class LevelFight : Script
                 case EnemyKind.Rifleman:
                     Soldiers.PlaceRifleman(e.Position, e.Yaw, e.Patrol, $"{Soldiers.RiflemanName} {i + 1}");
                     break;
+                // A grenadier guards his spot: he has no patrol.
+                case EnemyKind.Grenadier:
+                    Grenadiers.PlaceGrenadier(e.Position, e.Yaw, $"{Grenadiers.GrenadierName} {i + 1}");
+                    break;
             }
         }
     }
