@@ -11,6 +11,7 @@ using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Navigation;
 using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Storage;
 
 namespace UrbanSiege.Game.Tests.Data.Levels;
 
@@ -43,6 +44,32 @@ public class LevelFightTests
         // Each carries his kick and his dead bodies.
         Assert.All(riflemen, r => Assert.NotNull(r.Owner.Transform.Find(Soldiers.KickTriggerName)!.Owner.Get<EnemyKick>()));
         Assert.Empty(LevelEnemies.Day(1)); // the other levels' fights come with the campaign
+    }
+
+    // Level 7 brings the first grenadiers: as many enemies stand in the city as the level counts, every
+    // placement and patrol node on walkable ground the player can reach from the start, the riflemen beyond
+    // their 40 m sight of it and the grenadiers beyond their grenade range.
+    [Fact]
+    public void Day_level_seven_places_its_grenadiers_and_riflemen_where_the_player_can_reach_them()
+    {
+        using var run = new DaySceneRun(prepare: _ => Preferences.SetInt("SelectedLevel", 6));
+        Navigation.Bake();
+        var start = StartPoints.Day(6)!.Value.Position;
+        var placements = LevelEnemies.Day(6);
+        Assert.Equal(PlayScene.DayEnemies(6), placements.Count);
+        Assert.Equal(6, GameManager.instance!.EnemyCount);
+        Assert.Equal((4, 2), (Riflemen().Length, GameWorld.Current.LiveObjects().Count(o => o.Get<GrenadeThrower>() is not null)));
+        Assert.True(Navigation.NearestPoint(start, out var from, 2f));
+        foreach (var placement in placements)
+        {
+            var sight = placement.Kind == EnemyKind.Grenadier ? 30f : 40f;
+            foreach (var point in placement.Patrol.Append(placement.Position))
+            {
+                Assert.True(Navigation.NearestPoint(point, out var on, 1f) && Vector3.Distance(on, point) < 0.6f, $"{point} is off the walkable area");
+                Assert.True(Navigation.FindPath(from, on) is { IsPartial: false }, $"{point} cannot be reached from the start");
+                Assert.True(Vector3.Distance(point, start) > sight, $"a {placement.Kind} at {point} engages the player at the start");
+            }
+        }
     }
 
     // A kill by the gun: the rifleman counts himself off the level, then goes limp as a ragdoll in his pose,
