@@ -65,7 +65,7 @@ internal static class BenchCity
             StaticBox($"building{i++}", centre, size);
     }
 
-    private static void StaticBox(string name, Vector3 centre, Vector3 size)
+    internal static void StaticBox(string name, Vector3 centre, Vector3 size)
     {
         var o = new SceneObject(name);
         o.Transform.Position = centre;

@@ -11,6 +11,11 @@ public static class Program
             ColdStart.Run();
             return 0;
         }
+        if (args.Contains("--grenade-blast"))
+        {
+            GrenadeBlast.Run();
+            return 0;
+        }
         if (args is ["--replay-draws", var folder, ..])
             return DrawReplay.Run(folder, args is [_, _, "--bench", var report, ..] ? report : null);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
