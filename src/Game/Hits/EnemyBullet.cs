@@ -36,13 +36,12 @@ public sealed class EnemyBullet : Script
         _spent = true;
         var contact = collision.Contacts.Count > 0 ? collision.Contacts[0] : new ContactPoint(Transform.Position, -Transform.Forward);
         var facing = ImpactMark.Facing(contact.Normal);
-        if (collision.Object.Tag == PlayerRig.PlayerTag)
-        {
-            Destroy(Spawn(BloodFX, contact.Point, facing), 1f);
+        var player = collision.Object.Tag == PlayerRig.PlayerTag;
+        if (player)
             GameManager.instance?.DecreaseHealth(damage);
-        }
-        else
-            Destroy(Spawn(BulletHit, contact.Point, facing), 1f);
+        // Either effect may be left unset in the template.
+        if ((player ? BloodFX : BulletHit) is { } effect)
+            Destroy(Spawn(effect, contact.Point, facing), 1f);
         Destroy(Owner);
     }
 }

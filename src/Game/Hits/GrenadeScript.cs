@@ -80,12 +80,16 @@ public sealed class GrenadeScript : Script
     {
         player = SceneObject.FindAllWithTag(PlayerRig.PlayerTag).FirstOrDefault()?.Transform;
         throwForce = RandomDraw.Float(minimumForce, maximumForce);
-        // One step's spin about its own side axis: the grenade tumbles end over end as it flies.
-        Get<RigidBody>()?.AddRelativeTorque(new Vector3(RandomDraw.Int(500, 1500), 0f, 0f));
+        _spin = RandomDraw.Int(500, 1500);
     }
+
+    // Drawn when it is made; laid on at the first frame, once the thrower has turned it along the throw, so
+    // it spins about its own side axis and tumbles end over end whichever way it flies.
+    private int _spin;
 
     protected override void OnFirstFrame()
     {
+        Get<RigidBody>()?.AddRelativeTorque(new Vector3(_spin, 0f, 0f));
         Get<RigidBody>()?.AddForce(throwForce * Transform.Forward);
         StartSequence(ExplosionTimer());
     }
@@ -107,7 +111,9 @@ public sealed class GrenadeScript : Script
     /// <summary>The player's knock-back for this frame: level, away from the grenade, at the band's rate.</summary>
     public void AddForce()
     {
-        if (forwardpoint is null || player is null)
+        // A player the blast has killed is no longer shoved: his mover is off by then, and the push would
+        // carry the body through walls while the death camera plays.
+        if (forwardpoint is null || player is null || GameManager.instance is { isGameOver: true })
             return;
         var forward = forwardpoint.Forward;
         dir = new Vector3(forward.X, 0f, forward.Z);

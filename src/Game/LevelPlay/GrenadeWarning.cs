@@ -42,7 +42,11 @@ public sealed class GrenadeWarning : Script
 
     protected override void OnFrame()
     {
-        Collect();
+        // Nothing to dodge behind the pause panel or once the run is over.
+        if (UIManager.instance is { isPausePanelOpen: true } || GameManager.instance is { isGameOver: true } or { isGameComplete: true })
+            _shown.Clear();
+        else
+            Collect();
         for (var i = 0; i < markers.Length; i++)
         {
             if (i < _shown.Count)

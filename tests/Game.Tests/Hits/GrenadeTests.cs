@@ -46,6 +46,18 @@ public sealed class GrenadeTests
         Assert.InRange(-moved.X, carried * 0.95f, carried * 1.05f);
     }
 
+    // Killed by the blast, his mover is switched off for the death: the body is not carried on through walls.
+    [Fact]
+    public void A_player_the_blast_kills_is_not_knocked_back()
+    {
+        using var f = new GrenadeFixture(hp: 40);
+        var start = f.PlayerAt;
+        f.Grenade(2f);
+        f.Seconds(1.5f);
+        Assert.True(f.Level.Game.isGameOver);
+        Assert.True(Vector3.Distance(start, f.PlayerAt) < 0.6f, $"carried {Vector3.Distance(start, f.PlayerAt)}");
+    }
+
     [Fact]
     public void Beyond_the_radius_the_player_is_neither_hurt_nor_pushed()
     {
@@ -175,16 +187,25 @@ public sealed class GrenadeTests
         RandomDraw.Seed(7);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
         var grenades = new List<GrenadeScript>();
+        // Made unturned and turned along the throw afterwards, as the grenadier does.
         for (var i = 0; i < 20; i++)
-            grenades.Add(Template.Spawn(Grenades.Grenade, new Vector3(i * 3f - 30f, 2f, 50f), turn)!.Get<GrenadeScript>()!);
+        {
+            var copy = Template.Spawn(Grenades.Grenade, new Vector3(i * 3f - 30f, 2f, 50f), Quaternion.Identity)!;
+            copy.Transform.Rotation = turn;
+            grenades.Add(copy.Get<GrenadeScript>()!);
+        }
         f.Level.Host.Run(3);
+        var along = Vector3.Transform(Vector3.UnitZ, turn);
         foreach (var g in grenades)
         {
             Assert.InRange(g.ThrowForce, 1500f, 2500f);
             var v = g.Get<RigidBody>()!.Velocity;
-            Assert.True(Vector3.Dot(Vector3.Normalize(v), Vector3.Transform(Vector3.UnitZ, turn)) > 0.95f, $"{v}");
+            Assert.True(Vector3.Dot(Vector3.Normalize(v), along) > 0.95f, $"{v}");
             Assert.InRange(v.Length(), 11f, 21f);
-            Assert.True(g.Get<RigidBody>()!.AngularVelocity.Length() > 5f, "it should tumble");
+            var spin = g.Get<RigidBody>()!.AngularVelocity;
+            Assert.True(spin.Length() > 5f, "it should tumble");
+            // End over end: about an axis across the flight, not along it.
+            Assert.True(MathF.Abs(Vector3.Dot(Vector3.Normalize(spin), along)) < 0.2f, $"spins about {spin}");
         }
 
         var pinned = Template.Spawn(Grenades.Grenade, Vector3.Zero, Quaternion.Identity)!;

@@ -61,5 +61,10 @@ public sealed class GrenadeWarningTests
         var side = shown[1];
         Assert.True(side.Badge.Rect!.AnchoredPosition.X > 500f, $"{side.Badge.Rect.AnchoredPosition}");
         Assert.InRange(side.Arrow.Rect!.Rotation, -100f, -80f);
+
+        // Nothing to dodge behind the pause panel.
+        UIManager.instance!.Btn_Pause();
+        run.Host.Frame();
+        Assert.All(Markers, m => Assert.False(m.Badge.Owner.ActiveSelf || m.Arrow.Owner.ActiveSelf));
     }
 }
