@@ -4,8 +4,8 @@ using UrbanSiege.Platform.Scene;
 namespace UrbanSiege.Game.Hits;
 
 /// <summary>
-/// The enemy a hit zone belongs to, looked up at the hit itself: the first of a patrol enemy, a rifleman
-/// and a grenadier that the object carries. An object with none of them, like a dead enemy, takes no
+/// The enemy a hit zone belongs to, looked up at the hit itself: the first of a patrol enemy, a rifleman,
+/// a grenadier and a wandering gunman that the object carries. An object with none of them, like a dead enemy, takes no
 /// damage from the zone.
 /// </summary>
 internal readonly struct ZoneEnemy
@@ -13,9 +13,10 @@ internal readonly struct ZoneEnemy
     private readonly MyEnemy? _patrol;
     private readonly EnemyController? _rifleman;
     private readonly GrenadeThrower? _grenadier;
+    private readonly Enemy? _gunman;
 
-    private ZoneEnemy(MyEnemy? patrol, EnemyController? rifleman, GrenadeThrower? grenadier) =>
-        (_patrol, _rifleman, _grenadier) = (patrol, rifleman, grenadier);
+    private ZoneEnemy(MyEnemy? patrol, EnemyController? rifleman, GrenadeThrower? grenadier, Enemy? gunman = null) =>
+        (_patrol, _rifleman, _grenadier, _gunman) = (patrol, rifleman, grenadier, gunman);
 
     public static ZoneEnemy Of(SceneObject? enemy)
     {
@@ -25,17 +26,21 @@ internal readonly struct ZoneEnemy
             return new ZoneEnemy(patrol, null, null);
         if (enemy.Get<EnemyController>() is { } rifleman)
             return new ZoneEnemy(null, rifleman, null);
-        return new ZoneEnemy(null, null, enemy.Get<GrenadeThrower>());
+        if (enemy.Get<GrenadeThrower>() is { } grenadier)
+            return new ZoneEnemy(null, null, grenadier);
+        return new ZoneEnemy(null, null, null, enemy.Get<Enemy>());
     }
 
     /// <summary>The patrol enemy scores through the game manager in every mode; the others by mode.</summary>
     public bool IsPatrol => _patrol is not null;
 
-    /// <summary>An enemy of one of the three kinds that is not dead yet.</summary>
-    public bool Alive => (_patrol?.isDead ?? _rifleman?.isDead ?? _grenadier?.isDead) == false;
+    /// <summary>An enemy of one of the four kinds that is not dead yet.</summary>
+    public bool Alive => IsDead == false;
 
-    /// <summary>An enemy of one of the three kinds that has died: its own death step has counted it.</summary>
-    public bool Dead => (_patrol?.isDead ?? _rifleman?.isDead ?? _grenadier?.isDead) == true;
+    /// <summary>An enemy of one of the four kinds that has died: its own death step has counted it.</summary>
+    public bool Dead => IsDead == true;
+
+    private bool? IsDead => _patrol?.isDead ?? _rifleman?.isDead ?? _grenadier?.isDead ?? _gunman?.isDead;
 
     public void Hurt(int damage)
     {
@@ -43,7 +48,9 @@ internal readonly struct ZoneEnemy
             _patrol.Damage(damage);
         else if (_rifleman is not null)
             _rifleman.HitDamage(damage);
+        else if (_grenadier is not null)
+            _grenadier.HitDamage(damage);
         else
-            _grenadier?.HitDamage(damage);
+            _gunman?.Damage(damage);
     }
 }

@@ -11,7 +11,8 @@ namespace UrbanSiege.Game.Data.Enemies;
 /// off the pale walls by day, the vest and helmet make a dark shape against a lit street at night, and the
 /// red marks him as the enemy from any side. The grenadier wears the same cut in grey-blue under a black
 /// beret, with a bandolier of grenades across his chest: a different shape and colour at a glance, and the
-/// same red bands.
+/// same red bands. The wandering gunman wears no kit at all: blue jeans, a brown jacket over a pale
+/// shirt and his own dark hair, a man off the street among the uniforms.
 /// </summary>
 public static class SoldierMeshes
 {
@@ -32,10 +33,18 @@ public static class SoldierMeshes
     public static Material Material { get; } = new("Soldier", Colour.White, Shaders.LitDiffuse);
 
     /// <summary>What a soldier wears: the colours of his cloth, vest and headgear, a beret in place of the
-    /// helmet, and grenades across the chest.</summary>
-    private sealed record Uniform(string Name, Colour Fatigues, Colour Trousers, Colour Vest, Colour Pouch, Colour Headgear, bool Beret, bool Grenades);
+    /// helmet, grenades across the chest, and whether he carries a soldier's kit (pouches, pack, straps,
+    /// armbands, helmet strap) or goes bare-headed in plain clothes.</summary>
+    private sealed record Uniform(string Name, Colour Fatigues, Colour Trousers, Colour Vest, Colour Pouch, Colour Headgear, bool Beret, bool Grenades,
+        bool Kit = true);
 
     private static readonly Uniform Rifleman = new("Soldier", Fatigues, Trousers, Vest, Pouch, Helmet, Beret: false, Grenades: false);
+
+    // Denim blue below and a brown jacket (its "vest" the open front over a pale shirt) above, hair for a
+    // helmet: warm and blue where the soldiers are olive and grey.
+    private static readonly Uniform Civilian = new("Gunman",
+        new Colour(0.42f, 0.27f, 0.16f), new Colour(0.2f, 0.28f, 0.45f), new Colour(0.78f, 0.76f, 0.7f),
+        new Colour(0.42f, 0.27f, 0.16f), new Colour(0.12f, 0.08f, 0.05f), Beret: false, Grenades: false, Kit: false);
 
     // Grey-blue fatigues and a near-black vest and beret: a cool, dark figure beside the rifleman's olive.
     private static readonly Uniform Grenadier = new("Grenadier",
@@ -44,6 +53,7 @@ public static class SoldierMeshes
 
     private static readonly Lazy<Mesh[]> Built = new(() => Build(Rifleman));
     private static readonly Lazy<Mesh[]> BuiltGrenadier = new(() => Build(Grenadier));
+    private static readonly Lazy<Mesh[]> BuiltCivilian = new(() => Build(Civilian));
 
     /// <summary>The mesh of each bone, by <see cref="SoldierBones"/> index.</summary>
     public static IReadOnlyList<Mesh> ByBone => Built.Value;
@@ -51,16 +61,21 @@ public static class SoldierMeshes
     /// <summary>The grenadier's: grey-blue, a beret, a bandolier of grenades.</summary>
     public static IReadOnlyList<Mesh> GrenadierByBone => BuiltGrenadier.Value;
 
+    /// <summary>The wandering gunman's: jeans, a jacket, bare-headed.</summary>
+    public static IReadOnlyList<Mesh> CivilianByBone => BuiltCivilian.Value;
+
     private static Mesh[] Build(Uniform u)
     {
-        var upperArm = Limb(SoldierBones.UpperArmLength, 0.058f, u.Fatigues)
-            .AddCylinder(0.064f, 0.055f, 8, Armband, Matrix4x4.CreateTranslation(0f, -0.1f, 0f));
+        var upperArm = Limb(SoldierBones.UpperArmLength, 0.058f, u.Fatigues);
+        if (u.Kit)
+            upperArm.AddCylinder(0.064f, 0.055f, 8, Armband, Matrix4x4.CreateTranslation(0f, -0.1f, 0f));
         var forearm = Limb(SoldierBones.ForearmLength, 0.05f, u.Fatigues)
             .AddCylinder(0.053f, 0.05f, 8, Glove, Matrix4x4.CreateTranslation(0f, -SoldierBones.ForearmLength + 0.02f, 0f));
         var thigh = Limb(SoldierBones.ThighLength, 0.078f, u.Trousers);
-        var shin = Limb(SoldierBones.ShinLength, 0.062f, u.Trousers)
-            .AddBox(new Vector3(0f, -0.02f, 0.06f), new Vector3(0.1f, 0.1f, 0.05f), u.Vest)
-            .AddCylinder(0.07f, 0.17f, 8, Boot, Matrix4x4.CreateTranslation(0f, -SoldierBones.ShinLength + 0.07f, 0f));
+        var shin = Limb(SoldierBones.ShinLength, 0.062f, u.Trousers);
+        if (u.Kit)
+            shin.AddBox(new Vector3(0f, -0.02f, 0.06f), new Vector3(0.1f, 0.1f, 0.05f), u.Vest);
+        shin.AddCylinder(0.07f, 0.17f, 8, Boot, Matrix4x4.CreateTranslation(0f, -SoldierBones.ShinLength + 0.07f, 0f));
         var meshes = new Mesh[SoldierBones.Count];
         meshes[SoldierBones.Pelvis] = Pelvis(u).Build($"{u.Name} pelvis");
         meshes[SoldierBones.Spine] = Belly(u).Build($"{u.Name} belly");
@@ -87,21 +102,41 @@ public static class SoldierMeshes
     private static MeshBuilder Limb(float length, float radius, Colour colour) =>
         new MeshBuilder().AddCapsule(radius, length + 1.4f * radius, 6, colour, Matrix4x4.CreateTranslation(0f, -length / 2f, 0f));
 
-    private static MeshBuilder Pelvis(Uniform u) => new MeshBuilder()
-        .AddBox(new Vector3(0f, -0.04f, 0f), new Vector3(0.33f, 0.19f, 0.22f), u.Trousers)
-        .AddBox(new Vector3(0f, 0.05f, 0f), new Vector3(0.35f, 0.055f, 0.24f), Belt)
-        .AddBox(new Vector3(0f, 0.05f, 0.122f), new Vector3(0.05f, 0.04f, 0.01f), Dark)
+    private static MeshBuilder Pelvis(Uniform u)
+    {
+        var b = new MeshBuilder()
+            .AddBox(new Vector3(0f, -0.04f, 0f), new Vector3(0.33f, 0.19f, 0.22f), u.Trousers)
+            .AddBox(new Vector3(0f, 0.05f, 0f), new Vector3(0.35f, 0.055f, 0.24f), Belt)
+            .AddBox(new Vector3(0f, 0.05f, 0.122f), new Vector3(0.05f, 0.04f, 0.01f), Dark);
+        if (!u.Kit)
+            return b;
         // Pouches on the belt, at the hips and behind.
-        .AddBox(new Vector3(-0.16f, 0.02f, 0.04f), new Vector3(0.06f, 0.1f, 0.1f), u.Pouch)
-        .AddBox(new Vector3(0.16f, 0.02f, -0.02f), new Vector3(0.06f, 0.1f, 0.12f), u.Pouch)
-        .AddBox(new Vector3(0f, 0.03f, -0.14f), new Vector3(0.16f, 0.09f, 0.06f), u.Pouch);
+        return b.AddBox(new Vector3(-0.16f, 0.02f, 0.04f), new Vector3(0.06f, 0.1f, 0.1f), u.Pouch)
+            .AddBox(new Vector3(0.16f, 0.02f, -0.02f), new Vector3(0.06f, 0.1f, 0.12f), u.Pouch)
+            .AddBox(new Vector3(0f, 0.03f, -0.14f), new Vector3(0.16f, 0.09f, 0.06f), u.Pouch);
+    }
 
-    private static MeshBuilder Belly(Uniform u) => new MeshBuilder()
-        .AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.3f, 0.2f, 0.2f), u.Fatigues)
-        .AddBox(new Vector3(0f, 0.1f, 0.005f), new Vector3(0.33f, 0.16f, 0.24f), u.Vest);
+    // Without kit the vest's colour is the shirt, showing as a strip down the open front of the jacket.
+    private static MeshBuilder Belly(Uniform u) => u.Kit
+        ? new MeshBuilder()
+            .AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.3f, 0.2f, 0.2f), u.Fatigues)
+            .AddBox(new Vector3(0f, 0.1f, 0.005f), new Vector3(0.33f, 0.16f, 0.24f), u.Vest)
+        : new MeshBuilder()
+            .AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.32f, 0.2f, 0.22f), u.Fatigues)
+            .AddBox(new Vector3(0f, 0.08f, 0.106f), new Vector3(0.09f, 0.2f, 0.012f), u.Vest);
 
     private static MeshBuilder Chest(Uniform u)
     {
+        if (!u.Kit)
+        {
+            return new MeshBuilder()
+                .AddBox(new Vector3(0f, 0.14f, 0f), new Vector3(0.38f, 0.28f, 0.23f), u.Fatigues)
+                .AddBox(new Vector3(0f, 0.13f, 0.116f), new Vector3(0.1f, 0.26f, 0.012f), u.Vest)
+                .AddSphere(0.072f, 8, 5, u.Fatigues, Matrix4x4.CreateTranslation(-0.18f, 0.24f, 0f))
+                .AddSphere(0.072f, 8, 5, u.Fatigues, Matrix4x4.CreateTranslation(0.18f, 0.24f, 0f))
+                // The jacket's collar.
+                .AddBox(new Vector3(0f, 0.28f, -0.02f), new Vector3(0.2f, 0.05f, 0.16f), u.Fatigues);
+        }
         var b = new MeshBuilder()
             .AddBox(new Vector3(0f, 0.14f, 0f), new Vector3(0.36f, 0.28f, 0.21f), u.Fatigues)
             .AddBox(new Vector3(0f, 0.1f, 0.005f), new Vector3(0.39f, 0.23f, 0.26f), u.Vest)
@@ -133,12 +168,16 @@ public static class SoldierMeshes
         var helmet = Matrix4x4.CreateScale(0.142f, 0.105f, 0.15f) * Matrix4x4.CreateTranslation(0f, 0.16f, -0.012f);
         // A beret: a flat soft crown over the top of the head, pulled down to the right.
         var beret = Matrix4x4.CreateScale(0.125f, 0.05f, 0.13f) * Matrix4x4.CreateRotationZ(-0.22f) * Matrix4x4.CreateTranslation(-0.02f, 0.19f, -0.005f);
-        return new MeshBuilder()
+        // Bare-headed, his headgear's colour is his hair: close over the crown and the back of the head.
+        var hair = Matrix4x4.CreateScale(0.11f, 0.075f, 0.115f) * Matrix4x4.CreateTranslation(0f, 0.14f, -0.01f);
+        var b = new MeshBuilder()
             .AddSphere(0.105f, 8, 6, Skin, Matrix4x4.CreateTranslation(0f, 0.1f, 0.01f))
             .AddBox(new Vector3(0f, 0.085f, 0.117f), new Vector3(0.026f, 0.04f, 0.03f), Skin)
             .AddBox(new Vector3(-0.036f, 0.11f, 0.107f), new Vector3(0.024f, 0.012f, 0.01f), Dark)
-            .AddBox(new Vector3(0.036f, 0.11f, 0.107f), new Vector3(0.024f, 0.012f, 0.01f), Dark)
-            .AddSphere(1f, 10, 6, u.Headgear, u.Beret ? beret : helmet)
+            .AddBox(new Vector3(0.036f, 0.11f, 0.107f), new Vector3(0.024f, 0.012f, 0.01f), Dark);
+        if (!u.Kit)
+            return b.AddSphere(1f, 10, 6, u.Headgear, hair);
+        return b.AddSphere(1f, 10, 6, u.Headgear, u.Beret ? beret : helmet)
             // Chin strap.
             .AddBox(new Vector3(-0.098f, 0.07f, 0.02f), new Vector3(0.01f, 0.1f, 0.018f), Dark)
             .AddBox(new Vector3(0.098f, 0.07f, 0.02f), new Vector3(0.01f, 0.1f, 0.018f), Dark);
