@@ -34,8 +34,9 @@ internal readonly struct ZoneEnemy
     /// <summary>An enemy of one of the three kinds that is not dead yet.</summary>
     public bool Alive => (_patrol?.isDead ?? _rifleman?.isDead ?? _grenadier?.isDead) == false;
 
-    /// <summary>An enemy of one of the three kinds that has died: its own death step has counted it.</summary>
-    public bool Dead => (_patrol?.isDead ?? _rifleman?.isDead ?? _grenadier?.isDead) == true;
+    /// <summary>An enemy of one of the three kinds that has died and whose own death step has counted it (a
+    /// patrol enemy's, which comes at the next fixed step, will; the patrol sniper's never does).</summary>
+    public bool Dead => _patrol?.CountsItsOwnDeath ?? (_rifleman?.isDead ?? _grenadier?.isDead) == true;
 
     public void Hurt(int damage)
     {
