@@ -45,13 +45,7 @@ public partial class EnemyController
             TargetPos = isHited || !isWalking ? own : guardPost;
             return;
         }
-        if (currentNode < 0 || currentNode >= waypoint.Count)
-            currentNode = 0;
-        nextWaypointPosition = Transform.InverseTransformPoint(waypoint[currentNode].Position with { Y = own.Y });
-        if (nextWaypointPosition.Length() < 0.5f)
-            currentNode++;
-        if (currentNode >= waypoint.Count)
-            currentNode = 0;
+        nextWaypointPosition = PatrolLoop.Advance(Transform, waypoint, ref currentNode);
         isWalking = true;
         TargetPos = isHited ? own : waypoint[currentNode].Position;
     }

@@ -26,7 +26,7 @@ public partial class EnemyController : Script
     public const string AlertTag = "NewEnemy";
 
     /// <summary>Children of <see cref="path"/> with this tag are the patrol's nodes.</summary>
-    public const string NodeTag = "node";
+    public const string NodeTag = PatrolLoop.NodeTag;
 
     /// <summary>The state of layer 0 in which the rifle fires; anywhere else it neither fires nor reloads.</summary>
     public const string ShootState = "Kali_RifleShoot";
@@ -143,25 +143,8 @@ public partial class EnemyController : Script
         anim = Get<StateMachine>();
         AIEnemy = Get<NavigationAgent>();
         guardPost = Transform.Position;
-        AddNodes();
+        PatrolLoop.Collect(path, waypoint);
         isSoundOn = Preferences.GetInt(StoreKeys.SoundOn) == 1;
-    }
-
-    // Every active transform under the path, the path itself first, in hierarchy order.
-    private void AddNodes()
-    {
-        if (path is not null)
-            AddNodes(path);
-    }
-
-    private void AddNodes(Transform t)
-    {
-        if (!t.Owner.ActiveInHierarchy)
-            return;
-        if (t.Owner.Tag == NodeTag)
-            waypoint.Add(t);
-        for (var i = 0; i < t.ChildCount; i++)
-            AddNodes(t.GetChild(i));
     }
 
     protected override void OnFixedStep()

@@ -27,15 +27,29 @@ public static class SoldierShot
     public static void Land(in RayHit hit, Vector3 shooter, int damage, Transform? muzzlepoint, Template? muzzleFX, Quaternion flashTurn,
         Template? bloodFX, Template? bulletHit)
     {
-        if (muzzlepoint is not null && SoldierEffectPools.Take(muzzleFX, muzzlepoint.Position, flashTurn, FlashSeconds, FlashCap) is { } flash)
+        Flash(muzzlepoint, muzzleFX, flashTurn, FlashSeconds);
+        Strike(hit, shooter, damage, bloodFX, Quaternion.Identity, ImpactSeconds, bulletHit, GunEffects.ImpactLifetime);
+    }
+
+    /// <summary>The flash at the muzzle, turned <paramref name="turn"/> in the world and carried with the muzzle.</summary>
+    public static void Flash(Transform? muzzlepoint, Template? muzzleFX, Quaternion turn, float seconds)
+    {
+        if (muzzlepoint is not null && SoldierEffectPools.Take(muzzleFX, muzzlepoint.Position, turn, seconds, FlashCap) is { } flash)
             flash.Transform.SetParent(muzzlepoint, keepWorldPlacement: true);
+    }
+
+    /// <summary>The round arriving: on the player the damage, the screen's edge toward the shooter and the
+    /// blood; on anything else the mark for the surface, laid flat on it.</summary>
+    public static void Strike(in RayHit hit, Vector3 shooter, int damage, Template? bloodFX, Quaternion bloodTurn, float bloodSeconds,
+        Template? bulletHit, float markSeconds)
+    {
         if (hit.Object.Tag == PlayerTag)
         {
             GameManager.instance?.DecreaseHealth(damage);
             DamageDirection.instance?.FromShooter(shooter);
-            SoldierEffectPools.Take(bloodFX, hit.Point, Quaternion.Identity, ImpactSeconds, ImpactCap);
+            SoldierEffectPools.Take(bloodFX, hit.Point, bloodTurn, bloodSeconds, ImpactCap);
         }
-        else if (SoldierEffectPools.Take(bulletHit, hit.Point, ImpactMark.Facing(hit.Normal), GunEffects.ImpactLifetime, ImpactCap) is { } mark)
+        else if (SoldierEffectPools.Take(bulletHit, hit.Point, ImpactMark.Facing(hit.Normal), markSeconds, ImpactCap) is { } mark)
         {
             mark.Get<ImpactMark>()?.Show(Surface.Of(hit));
         }

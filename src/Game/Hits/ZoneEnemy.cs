@@ -37,8 +37,9 @@ internal readonly struct ZoneEnemy
     /// <summary>An enemy of one of the four kinds that is not dead yet.</summary>
     public bool Alive => IsDead == false;
 
-    /// <summary>An enemy of one of the four kinds that has died: its own death step has counted it.</summary>
-    public bool Dead => IsDead == true;
+    /// <summary>An enemy of one of the four kinds that has died and whose own death step has counted it (a
+    /// patrol enemy's, which comes at the next fixed step, will; the patrol sniper's never does).</summary>
+    public bool Dead => _patrol?.CountsItsOwnDeath ?? (_rifleman?.isDead ?? _grenadier?.isDead ?? _gunman?.isDead) == true;
 
     private bool? IsDead => _patrol?.isDead ?? _rifleman?.isDead ?? _grenadier?.isDead ?? _gunman?.isDead;
 

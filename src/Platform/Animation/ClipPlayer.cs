@@ -189,7 +189,16 @@ public sealed class ClipPlayer : Component
     private bool LayerBusy(int layer) => _tracks.Exists(t => t.Busy && t.Clip.Layer == layer);
 
     /// <summary>A new choice for a layer (or all layers, when null) replaces what was queued there.</summary>
-    private void DropQueued(int? layer) => _queue.RemoveAll(q => layer is null || q.Clip.Layer == layer);
+    // A loop, not a predicate: clips are cross-faded from code in every step, and a capturing predicate
+    // would be garbage each time.
+    private void DropQueued(int? layer)
+    {
+        for (var i = _queue.Count - 1; i >= 0; i--)
+        {
+            if (layer is null || _queue[i].Clip.Layer == layer)
+                _queue.RemoveAt(i);
+        }
+    }
 
     private ClipTrack? Find(string name)
     {

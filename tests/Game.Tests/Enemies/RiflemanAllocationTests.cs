@@ -1,5 +1,6 @@
 using System.Numerics;
 using UrbanSiege.Platform.Audio;
+using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
 using Xunit.Abstractions;
@@ -100,6 +101,37 @@ public sealed class RiflemanAllocationTests(ITestOutputHelper output)
         Assert.NotEqual(yaw, guard.GuardYaw);
         Assert.True(hunter.IsRunning && hunter.distance < 5f, $"the hunter never closed in: {hunter.distance}");
         Assert.Empty(f.Thrown);
+        Assert.Equal(new long[Measured], perFrame);
+    }
+
+    // Patrol enemies: one shooting into a wall between it and the player (so reloading every 3 s), one walking
+    // its loop, one running at the player from afar and swinging a bat that reaches nobody.
+    [Fact]
+    public void PatrolEnemiesAtWorkAllocateNothingPerFrame()
+    {
+        using var f = new PatrolFixture(hp: 1_000_000);
+        SoundOutput.Backend = new Silent();
+        RiflemanFixture.Wall(new Vector3(0f, 1.5f, 3f), new Vector3(3f, 3f, 0.2f));
+        var shooter = f.Add(new Vector3(0f, 0f, 6f), set: e =>
+        {
+            (e.hasRifle, e.shootingRange, e.isPlayerSpotted) = (true, 20, true);
+            e.MuzzleFX = RiflemanFixture.Marker("flash");
+            e.BloodFX = RiflemanFixture.Marker("blood");
+            e.BulletHit = RiflemanFixture.Marker("impact");
+        }, agent: false);
+        var path = PatrolFixture.Path(new Vector3(12f, 0f, 12f), new Vector3(16f, 0f, 12f), new Vector3(16f, 0f, 16f));
+        var walker = f.Add(new Vector3(12f, 0f, 14f), set: e => (e.path, e.EnemyRange, e.shootingRange) = (path, 3, 1));
+        var batter = f.Add(new Vector3(-15f, 0f, -15f), set: e =>
+            (e.hasBaseBallBat, e.isPlayerSpotted, e.shootingRange, e.RunSpeed) = (true, true, 2, 3));
+        var health = f.Game.HP;
+
+        var perFrame = Measure(f.Street);
+
+        Assert.True(shooter.isReloading || shooter.Clip == 1);
+        Assert.Contains(GameWorld.Current.LiveObjects(), o => o.Name == "impact");
+        Assert.False(walker.isPlayerSpotted);
+        Assert.True(batter.canShoot, "the batter never closed in");
+        Assert.Equal(health, f.Game.HP);
         Assert.Equal(new long[Measured], perFrame);
     }
 

@@ -150,7 +150,8 @@ internal sealed class RiflemanFixture : IDisposable
         return path;
     }
 
-    private static Transform Child(Transform parent, string name, Vector3 at)
+    /// <summary>A bare child object placed at <paramref name="at"/> in its parent's space.</summary>
+    public static Transform Child(Transform parent, string name, Vector3 at)
     {
         var t = new SceneObject(name, parent).Transform;
         t.LocalPosition = at;

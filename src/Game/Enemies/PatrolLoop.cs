@@ -1,0 +1,41 @@
+using System.Numerics;
+using UrbanSiege.Platform.Scene;
+
+namespace UrbanSiege.Game.Enemies;
+
+/// <summary>The loop of nodes a walking soldier patrols, rifleman or patrol enemy alike.</summary>
+public static class PatrolLoop
+{
+    /// <summary>Children of a path with this tag are the patrol's nodes.</summary>
+    public const string NodeTag = "node";
+
+    // Nearer than this (at the walker's own height) a node counts as reached.
+    private const float ReachedDistance = 0.5f;
+
+    /// <summary>Appends every active transform under <paramref name="path"/>, the path itself first, in
+    /// hierarchy order, whose object is tagged "node".</summary>
+    public static void Collect(Transform? path, List<Transform> into)
+    {
+        if (path is null || !path.Owner.ActiveInHierarchy)
+            return;
+        if (path.Owner.Tag == NodeTag)
+            into.Add(path);
+        for (var i = 0; i < path.ChildCount; i++)
+            Collect(path.GetChild(i), into);
+    }
+
+    /// <summary>Moves <paramref name="current"/> on past a node the walker has reached, wrapping to the first
+    /// after the last, and returns where the node it had been heading for lies at its own height, in its own
+    /// space. The list must hold a node.</summary>
+    public static Vector3 Advance(Transform walker, List<Transform> nodes, ref int current)
+    {
+        if (current < 0 || current >= nodes.Count)
+            current = 0;
+        var local = walker.InverseTransformPoint(nodes[current].Position with { Y = walker.Position.Y });
+        if (local.Length() < ReachedDistance)
+            current++;
+        if (current >= nodes.Count)
+            current = 0;
+        return local;
+    }
+}
