@@ -40,18 +40,11 @@ public partial class EnemyController
     // The first step runs inside the lethal hit, so the rifleman is dead and counted when it returns.
     private IEnumerator<Wait> DeathEffect()
     {
-        healthbar?.Owner.SetActive(false);
-        enemyArrow?.SetActive(false);
-        if (healthbar is not null)
-            healthbar.FillAmount = 0f;
-        if (AIEnemy is { Enabled: true })
-            AIEnemy.Destination = Transform.Position;
         isDead = true;
-        SoldierCasualty.Count(Transform.Position);
+        SoldierCasualty.Fall(Transform, healthbar, enemyArrow, AIEnemy);
         DeathIndex = RandomDraw.Int(0, DeathPose.Length);
         anim?.Play(DeathPose[DeathIndex]);
-        // The long fall lies longer.
-        yield return Wait.Seconds(DeathIndex == 1 ? 2.5f : 4.5f);
+        yield return Wait.Seconds(SoldierCasualty.LiesFor(DeathIndex));
 
         Destroy(Owner);
     }
@@ -75,7 +68,7 @@ public partial class EnemyController
             AddForce();
     }
 
-    private void AddForce() => Transform.Position += dir * Math.Clamp(GameTime.FrameDelta * force, 0f, 1f);
+    private void AddForce() => SoldierCasualty.Carry(Transform, dir, force);
 
     /// <summary>Ends a shotgun throw; the body's colliders stay off.</summary>
     public void ResetKick()

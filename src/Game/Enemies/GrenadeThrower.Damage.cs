@@ -38,16 +38,11 @@ public partial class GrenadeThrower
     // The first step runs inside the lethal hit, so the grenadier is dead and counted when it returns.
     private IEnumerator<Wait> DeathEffect()
     {
-        healthbar?.Owner.SetActive(false);
-        enemyArrow?.SetActive(false);
-        if (agent is { Enabled: true })
-            agent.Destination = Transform.Position;
         isDead = true;
-        SoldierCasualty.Count(Transform.Position);
+        SoldierCasualty.Fall(Transform, healthbar, enemyArrow, agent);
         DeathIndex = RandomDraw.Int(0, DeathPose.Length);
         anim?.Play(DeathPose[DeathIndex]);
-        // Thrown back ("Kali_death") he is down sooner than one whose knees give.
-        yield return Wait.Seconds(DeathIndex == 1 ? 2.5f : 4.5f);
+        yield return Wait.Seconds(SoldierCasualty.LiesFor(DeathIndex));
 
         Destroy(Owner);
     }
@@ -72,7 +67,7 @@ public partial class GrenadeThrower
             AddForce();
     }
 
-    private void AddForce() => Transform.Position += dir * Math.Clamp(GameTime.FrameDelta * force, 0f, 1f);
+    private void AddForce() => SoldierCasualty.Carry(Transform, dir, force);
 
     /// <summary>Ends a shotgun throw; the body's colliders stay off.</summary>
     public void ResetKick()

@@ -7,6 +7,8 @@ using UrbanSiege.Platform.Navigation;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
 using UrbanSiege.Platform.Storage;
+using UrbanSiege.Platform.Timing;
+using UrbanSiege.Platform.UI;
 
 namespace UrbanSiege.Game.Enemies;
 
@@ -32,6 +34,25 @@ public static class SoldierCasualty
         if (game is { EnemyCount: <= 0 })
             survival.SpawnEnemies();
     }
+
+    /// <summary>The first of a soldier's death: his bar and minimap arrow gone, his agent stopped where he
+    /// stands, and the death counted.</summary>
+    public static void Fall(Transform soldier, Image? healthbar, SceneObject? arrow, NavigationAgent? agent)
+    {
+        healthbar?.Owner.SetActive(false);
+        arrow?.SetActive(false);
+        if (agent is { Enabled: true })
+            agent.Destination = soldier.Position;
+        Count(soldier.Position);
+    }
+
+    /// <summary>Seconds a body lies after death fall <paramref name="index"/>: thrown back (fall 1) he is down
+    /// sooner than one whose knees give.</summary>
+    public static float LiesFor(int index) => index == 1 ? 2.5f : 4.5f;
+
+    /// <summary>One frame of a shotgun throw: the body carried along <paramref name="dir"/> at its rate.</summary>
+    public static void Carry(Transform body, Vector3 dir, float force) =>
+        body.Position += dir * Math.Clamp(GameTime.FrameDelta * force, 0f, 1f);
 
     /// <summary>The way a shotgun's blast throws a body: along the player's muzzle, and up.</summary>
     public static Vector3 ThrowDirection()
