@@ -49,6 +49,18 @@ public static class SoldierRifle
     public static Quaternion LeftHandTurn { get; } =
         LimbSolver.Hanging(Vector3.Normalize(new Vector3(0.85f, 0.35f, 0.4f)), Vector3.UnitY);
 
+    /// <summary>The rifle as a held weapon, for what holds any weapon.</summary>
+    public static SoldierWeapon Weapon { get; } = new("Soldier rifle", () => Mesh)
+    {
+        ModelAt = ModelAt,
+        Muzzle = Muzzle,
+        Ejection = Ejection,
+        RightGrip = RightGrip,
+        LeftGrip = LeftGrip,
+        RightHandTurn = RightHandTurn,
+        LeftHandTurn = LeftHandTurn,
+    };
+
     private static Vector3 Scaled(Vector3 modelPoint) => modelPoint * Size;
 
     private static Vector3 InRifle(Vector3 modelPoint) => ModelAt + Scaled(modelPoint);
