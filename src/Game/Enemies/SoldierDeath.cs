@@ -35,6 +35,7 @@ public sealed class SoldierDeath : Script
 
     private EnemyController? _rifleman;
     private GrenadeThrower? _grenadier;
+    private MyEnemy? _patrol;
     private float _dead;
     private bool _limp;
     private bool _shotgun;
@@ -46,13 +47,16 @@ public sealed class SoldierDeath : Script
     {
         _rifleman = Get<EnemyController>();
         _grenadier = Get<GrenadeThrower>();
+        _patrol = Get<MyEnemy>();
     }
 
     protected override void OnFrame()
     {
-        // The rifleman's or the grenadier's death.
+        // The rifleman's, the grenadier's or the patrol enemy's death; the patrol sniper's body is its
+        // receiver's to swap in, and it plays no fall of its own.
         var (dead, shotgun, fall) = _rifleman is { } r ? (r.isDead, r.iskilledByShotGun, r.DeathIndex)
-            : _grenadier is { } g ? (g.isDead, g.iskilledByShotGun, g.DeathIndex) : (false, false, -1);
+            : _grenadier is { } g ? (g.isDead, g.iskilledByShotGun, g.DeathIndex)
+            : _patrol is { } p ? (p.isDead && p.DeathIndex >= 0, false, p.DeathIndex) : (false, false, -1);
         if (_limp)
         {
             // The body carries a rifle of its own: the living one stays hidden, even if a throw that was

@@ -138,11 +138,13 @@ public static class Soldiers
 
     /// <summary>What every soldier's object carries besides his behaviour: his state machine, an agent at
     /// <paramref name="speed"/>, the rifle's sound, a kinematic body and the box that blocks the player.</summary>
-    internal static void Body(SceneObject root, StateMachineDefinition animation, float speed)
+    internal static void Body(SceneObject root, StateMachineDefinition? animation, float speed, string shot = SoundNames.EnemyRifleShot)
     {
-        root.AddComponent(new StateMachine { Definition = animation });
+        // The patrol enemies play clips by name instead of following a state machine.
+        if (animation is not null)
+            root.AddComponent(new StateMachine { Definition = animation });
         root.AddComponent(new NavigationAgent { Speed = speed, AngularSpeed = 360f, Acceleration = 8f, Radius = 0.4f });
-        root.AddComponent(new SoundSource { Clip = SoundLibrary.Shared[SoundNames.EnemyRifleShot], SpatialBlend = 1f });
+        root.AddComponent(new SoundSource { Clip = SoundLibrary.Shared[shot], SpatialBlend = 1f });
         root.AddComponent(new RigidBody { Mass = 80f, IsKinematic = true, UseGravity = false, FreezeRotation = false });
         root.AddComponent(new BoxCollider { Size = new Vector3(0.6f, Height, 0.6f), Center = new Vector3(0f, Height / 2f, 0f) });
     }
@@ -189,15 +191,21 @@ public static class Soldiers
     // The rifle hangs from the soldier himself, not from a hand, so the rifleman can turn it freely; the pose
     // puts it at the shoulder and the hands on it. The shot's ray starts just past the muzzle, on the rifle
     // object, where the model's recoil does not throw it off.
-    internal static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Rifle(Transform root, int layer)
+    internal static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Rifle(Transform root, int layer) =>
+        Weapon(root, layer, SoldierRifle.Weapon);
+
+    /// <summary>The held <paramref name="weapon"/> with its model, muzzle, bullet point and shell port, under
+    /// an object of its own that the pose places.</summary>
+    internal static (Transform Rifle, Transform Model, Transform Muzzle, Transform BulletPoint, Transform Shells) Weapon(Transform root, int layer,
+        SoldierWeapon weapon)
     {
         var rifle = new SceneObject(RifleName, root) { Layer = layer }.Transform;
         var model = new SceneObject(ModelName, rifle) { Layer = layer };
-        model.Transform.LocalPosition = SoldierRifle.ModelAt;
-        model.AddComponent(new MeshView { Mesh = SoldierRifle.Mesh, Material = SoldierMeshes.Material });
-        var muzzle = Anchor(MuzzleName, model.Transform, SoldierRifle.Muzzle);
-        var shells = Anchor(ShellSpawnName, model.Transform, SoldierRifle.Ejection);
-        var bulletPoint = Anchor(BulletPointName, rifle, SoldierRifle.ModelAt + SoldierRifle.Muzzle + new Vector3(0f, 0f, 0.05f));
+        model.Transform.LocalPosition = weapon.ModelAt;
+        model.AddComponent(new MeshView { Mesh = weapon.Mesh, Material = SoldierMeshes.Material });
+        var muzzle = Anchor(MuzzleName, model.Transform, weapon.Muzzle);
+        var shells = Anchor(ShellSpawnName, model.Transform, weapon.Ejection);
+        var bulletPoint = Anchor(BulletPointName, rifle, weapon.ModelAt + weapon.Muzzle + new Vector3(0f, 0f, 0.05f));
         return (rifle, model.Transform, muzzle, bulletPoint, shells);
     }
 
