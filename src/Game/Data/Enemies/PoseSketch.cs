@@ -42,7 +42,7 @@ public sealed record PoseSketch
     public Vector3 GunAt { get; init; }
     public Vector3 GunTurn { get; init; }
     public float ArmHold { get; init; }
-    public Vector3 LeftGrip { get; init; } = SoldierRifle.LeftGrip;
+    public Vector3 LeftGripShift { get; init; }
     public float LeftFree { get; init; }
     public Vector3 LeftReach { get; init; }
     public float InHand { get; init; }
@@ -52,7 +52,7 @@ public sealed record PoseSketch
     {
         var pose = new SoldierPose
         {
-            Pelvis = Hips, GunAt = GunAt, GunTurn = Euler.ToRotation(GunTurn), ArmHold = ArmHold, LeftGrip = LeftGrip,
+            Pelvis = Hips, GunAt = GunAt, GunTurn = Euler.ToRotation(GunTurn), ArmHold = ArmHold, LeftGripShift = LeftGripShift,
             LeftFree = LeftFree, LeftReach = LeftReach, InHand = InHand, Aim = Aim,
         };
         var b = pose.Bones;

@@ -63,7 +63,7 @@ public static class SoldierMoves
         Neck = new Vector3(8f, -6f, 0f),
         GunAt = new Vector3(0.03f, 0.07f, 0.2f),
         GunTurn = new Vector3(22f, -42f, 38f),
-        LeftGrip = SoldierRifle.Magazine,
+        LeftGripShift = SoldierRifle.Magazine - SoldierRifle.LeftGrip,
     };
 
     // The arms as they hang on to the rifle when the hands stop holding it up.
@@ -138,9 +138,9 @@ public static class SoldierMoves
             (0.35f, Reloading),
             (0.7f, Reloading with { LeftFree = 1f, LeftReach = pouch }),
             (1.3f, Reloading with { LeftFree = 1f, LeftReach = pouch + new Vector3(-0.03f, -0.04f, 0.01f) }),
-            (1.7f, Reloading with { LeftGrip = SoldierRifle.Magazine + new Vector3(0f, -0.07f, 0f) }),
+            (1.7f, Reloading with { LeftGripShift = SoldierRifle.Magazine - SoldierRifle.LeftGrip + new Vector3(0f, -0.07f, 0f) }),
             (2f, Reloading),
-            (2.3f, Reloading with { LeftGrip = SoldierRifle.Cocking, GunTurn = new Vector3(15f, -35f, 20f) }),
+            (2.3f, Reloading with { LeftGripShift = SoldierRifle.Cocking - SoldierRifle.LeftGrip, GunTurn = new Vector3(15f, -35f, 20f) }),
             (2.65f, LowReady));
     }
 

@@ -4,7 +4,7 @@ namespace UrbanSiege.Game.Data.Enemies;
 
 /// <summary>
 /// One pose of the soldier: where the hips are and how every bone is turned in its parent's space, how the
-/// rifle is held, and how much the hands, the rifle and the upper body follow the rifle rather than the
+/// weapon is held, and how much the hands, the weapon and the upper body follow the weapon rather than the
 /// bones' own turns. Poses are blended bone by bone; nothing here is made anew per frame.
 /// </summary>
 public sealed class SoldierPose
@@ -15,28 +15,29 @@ public sealed class SoldierPose
     /// <summary>Each bone's turn in its parent's space, by <see cref="SoldierBones"/> index.</summary>
     public readonly Quaternion[] Bones = Identities();
 
-    /// <summary>The rifle's butt in the chest's space, when held.</summary>
+    /// <summary>The weapon object's origin (a long gun's butt, a pistol's or a bat's grip) in the chest's space, when held.</summary>
     public Vector3 GunAt;
 
-    /// <summary>The rifle's turn in the chest's space, when held.</summary>
+    /// <summary>The weapon's turn in the chest's space, when held.</summary>
     public Quaternion GunTurn = Quaternion.Identity;
 
-    /// <summary>1: both hands on the rifle, the arms bent to reach it; 0: the arms as the bones say.</summary>
+    /// <summary>1: both hands on the weapon, the arms bent to reach it; 0: the arms as the bones say.</summary>
     public float ArmHold;
 
-    /// <summary>Where the left hand holds the rifle, in the rifle's space.</summary>
-    public Vector3 LeftGrip = SoldierRifle.LeftGrip;
+    /// <summary>Where the left hand holds the weapon, as a shift from the weapon's own left grip in its space
+    /// (zero: that grip, whichever weapon it is).</summary>
+    public Vector3 LeftGripShift;
 
-    /// <summary>1: the left hand is off the rifle, at <see cref="LeftReach"/>.</summary>
+    /// <summary>1: the left hand is off the weapon, at <see cref="LeftReach"/>.</summary>
     public float LeftFree;
 
     /// <summary>Where a free left hand goes, in the chest's space (a pouch on the vest).</summary>
     public Vector3 LeftReach;
 
-    /// <summary>1: the rifle goes where the right hand takes it (a falling body) instead of being held at the chest.</summary>
+    /// <summary>1: the weapon goes where the right hand takes it (a falling body) instead of being held at the chest.</summary>
     public float InHand;
 
-    /// <summary>1: the upper body and the head turn to look along the rifle, wherever it points.</summary>
+    /// <summary>1: the upper body and the head turn to look along the weapon, wherever it points.</summary>
     public float Aim;
 
     public void CopyFrom(SoldierPose other)
@@ -46,7 +47,7 @@ public sealed class SoldierPose
         GunAt = other.GunAt;
         GunTurn = other.GunTurn;
         ArmHold = other.ArmHold;
-        LeftGrip = other.LeftGrip;
+        LeftGripShift = other.LeftGripShift;
         LeftFree = other.LeftFree;
         LeftReach = other.LeftReach;
         InHand = other.InHand;
@@ -63,7 +64,7 @@ public sealed class SoldierPose
         GunAt = Vector3.Lerp(a.GunAt, b.GunAt, t);
         GunTurn = Quaternion.Slerp(a.GunTurn, b.GunTurn, t);
         ArmHold = float.Lerp(a.ArmHold, b.ArmHold, t);
-        LeftGrip = Vector3.Lerp(a.LeftGrip, b.LeftGrip, t);
+        LeftGripShift = Vector3.Lerp(a.LeftGripShift, b.LeftGripShift, t);
         LeftFree = float.Lerp(a.LeftFree, b.LeftFree, t);
         LeftReach = Vector3.Lerp(a.LeftReach, b.LeftReach, t);
         InHand = float.Lerp(a.InHand, b.InHand, t);
