@@ -9,9 +9,9 @@ namespace UrbanSiege.Game.Data.Enemies;
 
 /// <summary>
 /// The wandering gunman's template: the soldier's figure in plain clothes (jeans, a jacket, bare-headed)
-/// with a rifle, his behaviour on a character mover, a clip player with his run, idle and aim, the soldier's
-/// hit zones, a health bar and a dead body in his clothes. Like a soldier he must stand at the top of the
-/// scene (the hit zones find their enemy as the topmost object above them).
+/// with a rifle, his behaviour on a character mover, a clip player with his run, idle and aim and the poser
+/// that shows them on his figure, the soldier's hit zones, a health bar and a dead body in his clothes. Like a
+/// soldier he must stand at the top of the scene (the hit zones find their enemy as the topmost object above them).
 /// </summary>
 public static class Gunmen
 {
@@ -22,10 +22,13 @@ public static class Gunmen
     public const float Height = 1.8f;
     public const float Radius = 0.35f;
 
-    // Lengths of the loops, in seconds: a running stride, a slow breath, the sway of a held aim.
-    private const float RunLength = 0.7f;
-    private const float IdleLength = 2f;
-    private const float AimLength = 1.5f;
+    // His run, his stand at the ready and his aim straight ahead, under the names his behaviour plays.
+    private static readonly Lazy<SoldierMotion[]> Motions = new(() =>
+    [
+        new("Run", (SoldierGait.Walk, SoldierGait.Run)),
+        new("Idle", SoldierMoves.Idle, ClipWrap.Loop),
+        new("AimStraight", SoldierMoves.Shoot, ClipWrap.Loop),
+    ]);
 
     public static Template Gunman { get; } = new(GunmanName, Build);
 
@@ -45,19 +48,17 @@ public static class Gunmen
         // On the layer rays skip, as the soldiers' blocking boxes are, so a shot meets the hit zones inside the
         // capsule and his own ground probe does not stop at it.
         var root = new SceneObject(GunmanName) { Layer = Layers.IgnoreRays };
-        Soldiers.Skeleton(root.Transform, PlayerRig.FigureLayer, SoldierMeshes.CivilianByBone);
-        Soldiers.Rifle(root.Transform, PlayerRig.FigureLayer);
+        var bones = Soldiers.Skeleton(root.Transform, PlayerRig.FigureLayer, SoldierMeshes.CivilianByBone);
+        var (rifle, model, _, _, _) = Soldiers.Rifle(root.Transform, PlayerRig.FigureLayer);
         Soldiers.HitZones(root.Transform);
         root.AddComponent(new CharacterMover { Height = Height, Radius = Radius, Center = new Vector3(0f, Height / 2f, 0f) });
-        var clips = root.AddComponent(new ClipPlayer());
+        SoldierMotion.AddTo(root.AddComponent(new ClipPlayer()), Motions.Value);
         var enemy = new Enemy();
-        clips.AddClip(enemy.RunPose, RunLength, ClipWrap.Loop);
-        clips.AddClip(enemy.IdlePose, IdleLength, ClipWrap.Loop);
-        clips.AddClip(enemy.ShootPose, AimLength, ClipWrap.Loop);
         enemy.Myself = root.Transform;
         enemy.Healthbar = SoldierMarks.Healthbar(root.Transform);
         enemy.deadBody = DeadBody;
         root.AddComponent(enemy);
+        root.AddComponent(new ClipPoser { Bones = bones, Weapon = rifle, WeaponModel = model, Motions = Motions.Value });
         return root;
     }
 }

@@ -31,13 +31,8 @@ public static class PatrolEnemies
 {
     public const string BatReachName = "BatReach";
 
-    /// <summary>Seconds of the pass of each clip until the keyed clips give their own.</summary>
-    private const float ClipSeconds = 1f;
-
-    private const float FlinchSeconds = 0.5f;
-
     /// <summary>The flinch plays on a layer of its own, over whatever else plays.</summary>
-    public const int FlinchLayer = 1;
+    public const int FlinchLayer = PatrolMoves.FlinchLayer;
 
     /// <summary>One variant: its names, outfit, weapon and sound, and its tuned behaviour.</summary>
     private sealed record Variant(
@@ -128,7 +123,8 @@ public static class PatrolEnemies
         if (bat && v.Weapon.Reach is { } reach)
             BatReach(model, reach.Center - v.Weapon.ModelAt, reach.Size);
 
-        AddClips(root.AddComponent(new ClipPlayer()));
+        var motions = PatrolMoves.AddClips(root.AddComponent(new ClipPlayer()), weapon);
+        root.AddComponent(new ClipPoser { Bones = bones, Weapon = held, WeaponModel = model, Holding = v.Weapon, Motions = motions });
         Soldiers.Body(root, null, 1f, v.Shot);
         var enemy = root.AddComponent(new MyEnemy
         {
@@ -163,15 +159,6 @@ public static class PatrolEnemies
         }
         root.AddComponent(new SoldierDeath { deadBody = body, figure = bones[SoldierBones.Pelvis], rifle = held });
         return root;
-    }
-
-    private static void AddClips(ClipPlayer clips)
-    {
-        foreach (var name in (string[])["Kali_walk", "Kali_Run", "Kali_RifleShoot", MyEnemy.SwingPose])
-            clips.AddClip(name, ClipSeconds, ClipWrap.Loop);
-        foreach (var name in (string[])["Kali_Dying", "Kali_death"])
-            clips.AddClip(name, ClipSeconds);
-        clips.AddClip("Impact_Front", FlinchSeconds, ClipWrap.Once, FlinchLayer);
     }
 
     // The bat's trigger on its head, carried round by the swing; a kinematic body so the trigger is

@@ -35,15 +35,19 @@ public static class SoldierGait
     private sealed record Gait(string Name, float Cycle, float Seconds, float Stance, float Height, float Bob, bool Springy,
         float Lift, float Width, float Sway, float Lean, PoseSketch Upper);
 
-    private static readonly Lazy<SoldierClip> LazyWalk = new(() => Make(new Gait("Walk", WalkCycle, WalkSeconds, WalkStance,
-        Height: 0.95f, Bob: 0.015f, Springy: false, Lift: 0.09f, Width: 0.11f, Sway: 4f, Lean: 3f, SoldierMoves.LowReady)));
+    private static readonly Lazy<(SoldierClip Walk, SoldierClip Run)> Rifle = new(() => Carrying(SoldierMoves.LowReady, SoldierMoves.PortArms));
 
-    private static readonly Lazy<SoldierClip> LazyRun = new(() => Make(new Gait("Run", RunCycle, RunSeconds, RunStance,
-        Height: 0.91f, Bob: 0.03f, Springy: true, Lift: 0.26f, Width: 0.09f, Sway: 7f, Lean: 9f, SoldierMoves.PortArms)));
+    public static SoldierClip Walk => Rifle.Value.Walk;
 
-    public static SoldierClip Walk => LazyWalk.Value;
+    public static SoldierClip Run => Rifle.Value.Run;
 
-    public static SoldierClip Run => LazyRun.Value;
+    /// <summary>The same walk and run with the upper body of <paramref name="walking"/> and <paramref name="running"/>:
+    /// another weapon carried another way, on the same legs.</summary>
+    public static (SoldierClip Walk, SoldierClip Run) Carrying(PoseSketch walking, PoseSketch running) =>
+        (Make(new Gait("Walk", WalkCycle, WalkSeconds, WalkStance,
+            Height: 0.95f, Bob: 0.015f, Springy: false, Lift: 0.09f, Width: 0.11f, Sway: 4f, Lean: 3f, walking)),
+        Make(new Gait("Run", RunCycle, RunSeconds, RunStance,
+            Height: 0.91f, Bob: 0.03f, Springy: true, Lift: 0.26f, Width: 0.09f, Sway: 7f, Lean: 9f, running)));
 
     /// <summary>Where the left or right ankle is at a phase (0 to 1) of a cycle, in the soldier's space, and
     /// how far its toe is tipped down.</summary>

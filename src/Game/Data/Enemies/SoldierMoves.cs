@@ -126,7 +126,8 @@ public static class SoldierMoves
         return clips.ToDictionary(static c => c.Name, StringComparer.Ordinal);
     }
 
-    private static SoldierClip Clip(string name, float length, bool loop, params (float Time, PoseSketch Pose)[] keys) =>
+    /// <summary>An acted clip, eased into and out of every key.</summary>
+    internal static SoldierClip Clip(string name, float length, bool loop, params (float Time, PoseSketch Pose)[] keys) =>
         new(name, length, loop, eased: true, [.. keys.Select(static k => (k.Time, k.Pose.Resolve()))]);
 
     // Magazine out, a fresh one from the vest, in, the handle worked, back to the ready.

@@ -81,6 +81,14 @@ public sealed class SoldierPose
             Bones[i] = Quaternion.Slerp(Bones[i], other.Bones[i], t);
     }
 
+    /// <summary>Turns the spine, chest, neck and head further by how far <paramref name="moved"/>'s turn away from
+    /// <paramref name="from"/>'s, by <paramref name="t"/>: a jolt laid over whatever the body is doing, its feet left where they are.</summary>
+    public void AddUpper(SoldierPose moved, SoldierPose from, float t)
+    {
+        for (var i = SoldierBones.Spine; i <= SoldierBones.Head; i++)
+            Bones[i] *= Quaternion.Slerp(Quaternion.Identity, Quaternion.Inverse(from.Bones[i]) * moved.Bones[i], t);
+    }
+
     private static Quaternion[] Identities()
     {
         var bones = new Quaternion[SoldierBones.Count];
