@@ -25,8 +25,8 @@ public static class Gunmen
     // His run, his stand at the ready and his aim straight ahead, under the names his behaviour plays.
     private static readonly Lazy<SoldierMotion[]> Motions = new(() =>
     [
-        new("Run", (SoldierGait.Walk, SoldierGait.Run)),
-        new("Idle", SoldierMoves.Idle, ClipWrap.Loop),
+        new("Run", PatrolMoves.RifleGait),
+        new("Idle", PatrolMoves.RifleIdle, ClipWrap.Loop),
         new("AimStraight", SoldierMoves.Shoot, ClipWrap.Loop),
     ]);
 

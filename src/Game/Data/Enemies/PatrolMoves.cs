@@ -27,6 +27,29 @@ public static class PatrolMoves
 
     private const float Ankle = SoldierBones.AnkleHeight;
 
+    // The rifle carried at the ready, its butt by the right shoulder and the muzzle down across the body to the
+    // left, close enough in for the left hand to hold the handguard.
+    private static PoseSketch RifleLow { get; } = SoldierMoves.LowReady with
+    {
+        GunAt = new Vector3(0.1f, 0.18f, 0.1f),
+        GunTurn = new Vector3(35f, -50f, 0f),
+    };
+
+    /// <summary>The rifle's walk and run, for every rifleman of the patrol and for the gunman.</summary>
+    public static (SoldierClip Walk, SoldierClip Run) RifleGait => RifleGaits.Value;
+
+    private static readonly Lazy<(SoldierClip, SoldierClip)> RifleGaits = new(() => SoldierGait.Carrying(RifleLow, SoldierMoves.PortArms));
+
+    /// <summary>Standing at the ready with the rifle, breathing.</summary>
+    public static SoldierClip RifleIdle => RifleIdles.Value;
+
+    private static readonly Lazy<SoldierClip> RifleIdles = new(() => SoldierMoves.Clip("Idle", 3.6f, true, (0f, RifleLow), (1.8f, RifleLow with
+    {
+        Hips = RifleLow.Hips - new Vector3(0f, 0.006f, 0f),
+        Chest = RifleLow.Chest + new Vector3(1.5f, 0f, 0f),
+        Head = RifleLow.Head + new Vector3(0f, -5f, 0f),
+    })));
+
     // A pistol walked with low in both hands, muzzle down ahead of the feet; run with it tucked at the belly.
     private static PoseSketch PistolLow { get; } = SoldierMoves.LowReady with
     {
@@ -68,7 +91,7 @@ public static class PatrolMoves
     };
 
     // The bat held in both hands with its barrel resting on the right shoulder, walking and running.
-    private static readonly Vector3 BatOnShoulderAt = new(0.1f, -0.02f, 0.3f);
+    private static readonly Vector3 BatOnShoulderAt = new(0.1f, 0f, 0.26f);
     private static readonly Vector3 BatOnShoulder = new(-125f, -15f, 0f);
 
     private static PoseSketch BatWalk { get; } = SoldierMoves.LowReady with { GunAt = BatOnShoulderAt, GunTurn = BatOnShoulder };
@@ -91,7 +114,7 @@ public static class PatrolMoves
 
     private static SoldierMotion[][] Build()
     {
-        var rifle = (SoldierGait.Walk, SoldierGait.Run);
+        var rifle = RifleGait;
         var pistol = SoldierGait.Carrying(PistolLow, PistolTucked);
         var bat = SoldierGait.Carrying(BatWalk, BatRun);
         var rifleShot = SoldierMoves.Shoot;
@@ -164,8 +187,8 @@ public static class PatrolMoves
             Spine = new Vector3(3f, 6f, 0f),
             Chest = new Vector3(3f, 6f, 0f),
             Head = new Vector3(0f, -24f, 0f),
-            GunAt = new Vector3(0.15f, 0f, 0.3f),
-            GunTurn = new Vector3(5f, 50f, 0f),
+            GunAt = new Vector3(0.15f, 0.2f, 0.32f),
+            GunTurn = new Vector3(5f, 45f, 0f),
         };
         var across = stance with
         {
@@ -173,7 +196,7 @@ public static class PatrolMoves
             Spine = new Vector3(3f, -4f, 0f),
             Chest = new Vector3(3f, -4f, 0f),
             Head = new Vector3(0f, 10f, 0f),
-            GunAt = new Vector3(0.05f, 0f, 0.42f),
+            GunAt = new Vector3(0.05f, 0.2f, 0.42f),
             GunTurn = new Vector3(0f, -40f, 0f),
         };
         var through = stance with
@@ -182,7 +205,7 @@ public static class PatrolMoves
             Spine = new Vector3(3f, -15f, 0f),
             Chest = new Vector3(3f, -15f, 0f),
             Head = new Vector3(0f, 40f, 0f),
-            GunAt = new Vector3(-0.1f, 0.05f, 0.3f),
+            GunAt = new Vector3(-0.1f, 0.18f, 0.3f),
             GunTurn = new Vector3(-30f, -110f, 0f),
         };
         return new SoldierClip("Swing", SwingSeconds, loop: true, eased: false,
