@@ -171,22 +171,9 @@ public sealed class ClipPoserTests
         var f = new Rig(PatrolWeapon.Pistol, Pistol);
         f.Fade(clip);
         f.Run(1f, speed);
-        var feet = new[] { f.Bone(SoldierBones.FootL), f.Bone(SoldierBones.FootR) };
-        var last = feet.Select(t => t.Position).ToArray();
-        var (planted, worst) = (0, 0f);
-        f.Run(3f, speed, () =>
-        {
-            for (var i = 0; i < feet.Length; i++)
-            {
-                var at = feet[i].Position;
-                if (at.Y < SoldierBones.AnkleHeight + 0.003f && last[i].Y < SoldierBones.AnkleHeight + 0.003f)
-                {
-                    planted++;
-                    worst = MathF.Max(worst, new Vector2(at.X - last[i].X, at.Z - last[i].Z).Length() / Frame);
-                }
-                last[i] = at;
-            }
-        });
+        var boots = new PlantedBoots(f.Bone(SoldierBones.FootL), f.Bone(SoldierBones.FootR), Frame);
+        f.Run(3f, speed, boots.Frame);
+        var (planted, worst) = (boots.Planted, boots.WorstSlide);
         Assert.True(planted > 60, $"a boot was down for only {planted} frames of 3 s");
         Assert.True(worst < 0.02f * speed, $"a planted boot slid at {worst:0.000} m/s while he went {speed} m/s");
     }

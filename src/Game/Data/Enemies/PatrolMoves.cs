@@ -163,58 +163,24 @@ public static class PatrolMoves
             StepL = new Footing(new Vector3(-0.2f, Ankle, 0.12f), 0f, -10f),
             StepR = new Footing(new Vector3(0.2f, Ankle, -0.1f), 0f, 25f),
         };
-        var set = stance with
+        // The body turned by the hips, spine and chest (yaw, degrees; right is positive), the head turned back
+        // toward the player, the bat's grip and turn in the chest's space.
+        SoldierPose Key(Vector3 turns, float head, Vector3 gripAt, Vector3 bat) => (stance with
         {
-            HipsTurn = new Vector3(0f, 20f, 0f),
-            Spine = new Vector3(3f, 10f, 0f),
-            Chest = new Vector3(3f, 15f, 0f),
-            Head = new Vector3(0f, -40f, 0f),
-            GunAt = new Vector3(0.12f, 0.1f, 0.2f),
-            GunTurn = new Vector3(-120f, -20f, 0f),
-        };
-        var wound = stance with
-        {
-            HipsTurn = new Vector3(0f, 25f, 0f),
-            Spine = new Vector3(3f, 15f, 0f),
-            Chest = new Vector3(3f, 20f, 0f),
-            Head = new Vector3(0f, -55f, 0f),
-            GunAt = new Vector3(0.15f, 0.15f, 0.12f),
-            GunTurn = new Vector3(-140f, -40f, 0f),
-        };
-        var coming = stance with
-        {
-            HipsTurn = new Vector3(0f, 12f, 0f),
-            Spine = new Vector3(3f, 6f, 0f),
-            Chest = new Vector3(3f, 6f, 0f),
-            Head = new Vector3(0f, -24f, 0f),
-            GunAt = new Vector3(0.15f, 0.2f, 0.32f),
-            GunTurn = new Vector3(5f, 45f, 0f),
-        };
-        var across = stance with
-        {
-            HipsTurn = new Vector3(0f, -2f, 0f),
-            Spine = new Vector3(3f, -4f, 0f),
-            Chest = new Vector3(3f, -4f, 0f),
-            Head = new Vector3(0f, 10f, 0f),
-            GunAt = new Vector3(0.05f, 0.2f, 0.42f),
-            GunTurn = new Vector3(0f, -40f, 0f),
-        };
-        var through = stance with
-        {
-            HipsTurn = new Vector3(0f, -20f, 0f),
-            Spine = new Vector3(3f, -15f, 0f),
-            Chest = new Vector3(3f, -15f, 0f),
-            Head = new Vector3(0f, 40f, 0f),
-            GunAt = new Vector3(-0.1f, 0.18f, 0.3f),
-            GunTurn = new Vector3(-30f, -110f, 0f),
-        };
+            HipsTurn = new Vector3(0f, turns.X, 0f),
+            Spine = new Vector3(3f, turns.Y, 0f),
+            Chest = new Vector3(3f, turns.Z, 0f),
+            Head = new Vector3(0f, head, 0f),
+            GunAt = gripAt,
+            GunTurn = bat,
+        }).Resolve();
         return new SoldierClip("Swing", SwingSeconds, loop: true, eased: false,
         [
-            (0f, set.Resolve()),
-            (0.3f, wound.Resolve()),
-            (0.42f, coming.Resolve()),
-            (0.5f, across.Resolve()),
-            (0.62f, through.Resolve()),
+            (0f, Key(new(20f, 10f, 15f), -40f, new(0.12f, 0.1f, 0.2f), new(-120f, -20f, 0f))),
+            (0.3f, Key(new(25f, 15f, 20f), -55f, new(0.15f, 0.15f, 0.12f), new(-140f, -40f, 0f))),
+            (0.42f, Key(new(12f, 6f, 6f), -24f, new(0.15f, 0.2f, 0.32f), new(5f, 45f, 0f))),
+            (0.5f, Key(new(-2f, -4f, -4f), 10f, new(0.05f, 0.2f, 0.42f), new(0f, -40f, 0f))),
+            (0.62f, Key(new(-20f, -15f, -15f), 40f, new(-0.1f, 0.18f, 0.3f), new(-30f, -110f, 0f))),
         ]);
     }
 }
