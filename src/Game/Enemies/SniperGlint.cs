@@ -26,7 +26,7 @@ public sealed class SniperGlint : Script
     private const float PulseDepth = 0.35f;
 
     // Metres of star per metre away (the star is 2 m across at a scale of 1), and the smallest it gets up close.
-    private const float GrowthPerMetre = 0.012f;
+    private const float GrowthPerMetre = 0.02f;
     private const float Smallest = 0.1f;
 
     private static readonly Lazy<Mesh> Star = new(BuildStar);

@@ -6,7 +6,7 @@ using UrbanSiege.Platform.Rendering;
 namespace UrbanSiege.Game.Data.Enemies;
 
 /// <summary>
-/// The patrol's baseball bat: pale wood, 0.85 m from the knob to the rounded end, black tape on the handle.
+/// The patrol's baseball bat: brown wood, dark against a pale wall and his bright hoodie, 0.85 m from the knob to the rounded end, black tape on the handle.
 /// Its object's origin is the right palm on the handle and its +z runs up the bat toward the thick end; the
 /// left hand holds just below the right, nearer the knob. <see cref="Reach"/> is the box round the thick
 /// end, what lands when he swings.
@@ -18,7 +18,7 @@ public static class SoldierBat
     /// <summary>The knob's end, behind the right hand: the left hand's width and a little more.</summary>
     private const float Knob = -0.13f;
 
-    private static readonly Colour Wood = new(0.78f, 0.6f, 0.38f);
+    private static readonly Colour Wood = new(0.55f, 0.34f, 0.16f);
     private static readonly Colour Tape = new(0.08f, 0.08f, 0.09f);
 
     private static readonly Lazy<Mesh> Built = new(Build);

@@ -14,8 +14,8 @@ namespace UrbanSiege.Game.Data.Enemies;
 /// same red bands. The wandering gunman wears no kit at all: blue jeans, a brown jacket over a pale
 /// shirt and his own dark hair, a man off the street among the uniforms. The patrols wear four more, each
 /// told from the others by a colour and a shape a player picks out down a street: the rifleman in desert tan
-/// under a black helmet; the pistol man all in black with a peaked cap; the sniper under a ragged cape of
-/// green and brown strips that breaks up his outline, hood and all; and the bat man in a mustard hoodie and
+/// under a black helmet; the pistol man in black under a grey vest and a peaked cap; the sniper under a
+/// ragged cape of straw, brown and green strips that breaks up his outline, hood and all; and the bat man in a mustard hoodie and
 /// black track trousers with white stripes, a red bandana in place of a helmet and no kit at all.
 /// </summary>
 public static class SoldierMeshes
@@ -35,7 +35,7 @@ public static class SoldierMeshes
     private static readonly Colour Stripe = new(0.9f, 0.9f, 0.88f);
     private static readonly Colour[] Ghillie =
     [
-        new(0.29f, 0.35f, 0.15f), new(0.42f, 0.36f, 0.2f), new(0.2f, 0.26f, 0.11f), new(0.5f, 0.45f, 0.27f), new(0.34f, 0.3f, 0.16f),
+        new(0.5f, 0.43f, 0.25f), new(0.62f, 0.55f, 0.32f), new(0.3f, 0.34f, 0.15f), new(0.4f, 0.31f, 0.17f), new(0.7f, 0.62f, 0.4f),
     ];
 
     /// <summary>Lit by the scene's sun and lamps, as anything that moves through the city.</summary>
@@ -88,15 +88,15 @@ public static class SoldierMeshes
         new Colour(0.7f, 0.6f, 0.42f), new Colour(0.64f, 0.54f, 0.37f), new Colour(0.36f, 0.27f, 0.17f),
         new Colour(0.47f, 0.37f, 0.24f), new Colour(0.09f, 0.09f, 0.08f), Hat.Helmet, Grenades: false);
 
-    // Black from cap to boot, a charcoal vest: a hard dark figure against any wall, the red bands the
-    // brightest thing on him.
+    // Black from cap to boot under a grey vest: a hard dark figure against any wall, the vest a light block
+    // in the middle that his dark pistol shows against.
     private static readonly Uniform PatrolPistol = new("Patrol pistol",
-        new Colour(0.1f, 0.1f, 0.11f), new Colour(0.09f, 0.09f, 0.1f), new Colour(0.24f, 0.24f, 0.26f),
-        new Colour(0.17f, 0.17f, 0.18f), new Colour(0.06f, 0.06f, 0.07f), Hat.Cap, Grenades: false);
+        new Colour(0.1f, 0.1f, 0.11f), new Colour(0.09f, 0.09f, 0.1f), new Colour(0.38f, 0.39f, 0.42f),
+        new Colour(0.27f, 0.28f, 0.3f), new Colour(0.06f, 0.06f, 0.07f), Hat.Cap, Grenades: false);
 
-    // Woodland green under the cape, which hides most of it; the hood is the cape's.
+    // Earth brown under the cape, which hides most of it; the hood is the cape's.
     private static readonly Uniform PatrolSniper = new("Patrol sniper",
-        new Colour(0.27f, 0.31f, 0.18f), new Colour(0.3f, 0.29f, 0.19f), new Colour(0.21f, 0.2f, 0.13f),
+        new Colour(0.42f, 0.33f, 0.22f), new Colour(0.44f, 0.34f, 0.22f), new Colour(0.21f, 0.2f, 0.13f),
         new Colour(0.28f, 0.25f, 0.16f), Ghillie[0], Hat.Hood, Grenades: false)
     { Cape = true };
 
@@ -142,7 +142,7 @@ public static class SoldierMeshes
         if (u.Armbands)
             upperArm.AddCylinder(0.064f, 0.055f, 8, Armband, Matrix4x4.CreateTranslation(0f, -0.1f, 0f));
         if (u.Cape)
-            Strips(upperArm, new Random(3), 5, new Vector3(0f, 0.02f, 0f), new Vector3(0.05f, 0.02f, 0.05f), 0.1f, 0.16f, 0.07f);
+            Strips(upperArm, new Random(3), 7, new Vector3(0f, 0.02f, 0f), new Vector3(0.06f, 0.02f, 0.06f), 0.14f, 0.24f, 0.25f);
         var forearm = Limb(SoldierBones.ForearmLength, 0.05f, u.Fatigues)
             .AddCylinder(0.053f, 0.05f, 8, Glove, Matrix4x4.CreateTranslation(0f, -SoldierBones.ForearmLength + 0.02f, 0f));
         var thigh = Limb(SoldierBones.ThighLength, 0.078f, u.Trousers);
@@ -280,7 +280,7 @@ public static class SoldierMeshes
             case Hat.Cap:
                 // A close crown and a long peak over the eyes: the peak is what shows it from the side.
                 return b.AddSphere(1f, 10, 6, u.Headgear, Matrix4x4.CreateScale(0.113f, 0.07f, 0.118f) * Matrix4x4.CreateTranslation(0f, 0.148f, -0.006f))
-                    .AddBox(new Vector3(0.13f, 0.014f, 0.09f), u.Headgear, Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(0f, 0.158f, 0.135f));
+                    .AddBox(new Vector3(0.16f, 0.022f, 0.1f), u.Headgear, Matrix4x4.CreateRotationX(0.15f) * Matrix4x4.CreateTranslation(0f, 0.15f, 0.14f));
             case Hat.Bandana:
                 // Tied close over the crown, the knot and its ends at the back.
                 return b.AddSphere(1f, 10, 6, u.Headgear, Matrix4x4.CreateScale(0.112f, 0.072f, 0.117f) * Matrix4x4.CreateTranslation(0f, 0.143f, -0.006f))
@@ -290,7 +290,7 @@ public static class SoldierMeshes
             case Hat.Hood:
                 // The cape's hood, leaving the face out front, its strips falling over the crown and the sides.
                 b.AddSphere(1f, 10, 6, u.Headgear, Matrix4x4.CreateScale(0.132f, 0.128f, 0.13f) * Matrix4x4.CreateTranslation(0f, 0.125f, -0.04f));
-                return Strips(b, new Random(2), 18, new Vector3(0f, 0.2f, -0.045f), new Vector3(0.11f, 0.04f, 0.09f), 0.09f, 0.2f, 0.06f);
+                return Strips(b, new Random(2), 22, new Vector3(0f, 0.21f, -0.045f), new Vector3(0.12f, 0.04f, 0.09f), 0.1f, 0.24f, 0.35f);
             default:
                 // Bare-headed, his headgear's colour is his hair: close over the crown and the back of the head.
                 return b.AddSphere(1f, 10, 6, u.Headgear, Matrix4x4.CreateScale(0.11f, 0.075f, 0.115f) * Matrix4x4.CreateTranslation(0f, 0.14f, -0.01f));
@@ -302,15 +302,15 @@ public static class SoldierMeshes
             .AddBox(new Vector3(0.098f, 0.07f, 0.02f), new Vector3(0.01f, 0.1f, 0.018f), Dark);
     }
 
-    // A mantle over the shoulders and a panel down the back, and strips hanging all over both: no straight
-    // edge left on the upper body.
+    // A mound of cloth over the shoulders, wider than they are, a panel down the back, and strips hanging all
+    // over both: no straight edge left on the upper body.
     private static void Cape(MeshBuilder b)
     {
-        b.AddBox(new Vector3(0f, 0.29f, -0.02f), new Vector3(0.46f, 0.05f, 0.3f), Ghillie[0])
+        b.AddSphere(1f, 8, 4, Ghillie[0], Matrix4x4.CreateScale(0.29f, 0.09f, 0.19f) * Matrix4x4.CreateTranslation(0f, 0.27f, -0.02f))
             .AddBox(new Vector3(0f, 0.12f, -0.205f), new Vector3(0.42f, 0.34f, 0.04f), Ghillie[2]);
         var draws = new Random(1);
-        Strips(b, draws, 30, new Vector3(0f, 0.31f, -0.02f), new Vector3(0.23f, 0.01f, 0.15f), 0.12f, 0.3f, 0.2f);
-        Strips(b, draws, 26, new Vector3(0f, 0.14f, -0.23f), new Vector3(0.21f, 0.16f, 0.005f), 0.15f, 0.34f, 0.05f);
+        Strips(b, draws, 34, new Vector3(0f, 0.31f, -0.02f), new Vector3(0.27f, 0.01f, 0.16f), 0.18f, 0.42f, 0.5f);
+        Strips(b, draws, 26, new Vector3(0f, 0.14f, -0.23f), new Vector3(0.22f, 0.16f, 0.005f), 0.2f, 0.45f, 0.15f);
     }
 
     /// <summary>Ragged strips of the cape's colours, each a narrowing flap seen from both sides, hanging from
@@ -324,8 +324,10 @@ public static class SoldierMeshes
             var flat = top with { Y = 0f };
             var outward = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
             var down = Vector3.Normalize(-Vector3.UnitY + outward * (lean + 0.3f * draws.NextSingle()) + new Vector3(Draw(), 0f, Draw()) * 0.15f);
-            var across = Vector3.Normalize(Vector3.Cross(down, outward));
-            var (width, length) = (0.035f + 0.03f * draws.NextSingle(), shortest + (longest - shortest) * draws.NextSingle());
+            // Each turned its own way about its length, so from any side many of them are seen broad on.
+            var facing = MathF.Tau * draws.NextSingle();
+            var across = Vector3.Normalize(Vector3.Cross(down, new Vector3(MathF.Cos(facing), 0f, MathF.Sin(facing))));
+            var (width, length) = (0.05f + 0.04f * draws.NextSingle(), shortest + (longest - shortest) * draws.NextSingle());
             top += outward * 0.012f;
             var foot = top + down * length + across * (Draw() * 0.01f);
             var colour = Ghillie[draws.Next(Ghillie.Length)];
