@@ -96,7 +96,7 @@ public static class SoldierMeshes
 
     // Earth brown under the cape, which hides most of it; the hood is the cape's.
     private static readonly Uniform PatrolSniper = new("Patrol sniper",
-        new Colour(0.42f, 0.33f, 0.22f), new Colour(0.44f, 0.34f, 0.22f), new Colour(0.21f, 0.2f, 0.13f),
+        new Colour(0.44f, 0.33f, 0.21f), new Colour(0.48f, 0.35f, 0.21f), new Colour(0.21f, 0.2f, 0.13f),
         new Colour(0.28f, 0.25f, 0.16f), Ghillie[0], Hat.Hood, Grenades: false)
     { Cape = true };
 

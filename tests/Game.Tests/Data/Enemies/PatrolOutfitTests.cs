@@ -36,7 +36,8 @@ public class PatrolOutfitTests
     }
 
     // What the eye goes by at a distance: the colour of the upper body, of the legs and of the head, each
-    // weighed by how much surface shows it.
+    // weighed by how much surface shows it. Two figures must differ by a clear step summed over the three, not
+    // by a hat alone.
     private static Vector3[] Signature(IReadOnlyList<Mesh> figure) =>
     [
         Mean(figure[SoldierBones.Chest], figure[SoldierBones.Spine], figure[SoldierBones.UpperArmR]),
@@ -70,8 +71,8 @@ public class PatrolOutfitTests
         {
             for (var j = i + 1; j < Figures.Length; j++)
             {
-                var apart = Enumerable.Range(0, 3).Max(k => Vector3.Distance(signatures[i][k], signatures[j][k]));
-                Assert.True(apart > 0.12f, $"the {Figures[i].Name} and the {Figures[j].Name} differ by only {apart:0.000}");
+                var apart = Enumerable.Range(0, 3).Sum(k => Vector3.Distance(signatures[i][k], signatures[j][k]));
+                Assert.True(apart > 0.3f, $"the {Figures[i].Name} and the {Figures[j].Name} differ by only {apart:0.000}");
             }
         }
     }
