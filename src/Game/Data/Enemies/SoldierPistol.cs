@@ -16,7 +16,7 @@ public static class SoldierPistol
 
     private static readonly GunLook Look = GunTable.All.First(g => g.Kind == GunKind.Pistol).Look;
 
-    private static readonly Lazy<Mesh> Built = new(Build);
+    private static readonly Lazy<Mesh> Built = new(() => SoldierGunModel.Build(Look, Size, "Soldier pistol"));
 
     public static Mesh Mesh => Built.Value;
 
@@ -63,14 +63,4 @@ public static class SoldierPistol
         RightHandTurn = RightHandTurn,
         LeftHandTurn = LeftHandTurn,
     };
-
-    private static Mesh Build()
-    {
-        var set = GunMeshes.For(Look);
-        var scale = Matrix4x4.CreateScale(Size);
-        var b = new MeshBuilder().Append(set.Body, scale).Append(set.Sights, scale);
-        if (set.Magazine is { } magazine)
-            b.Append(magazine, Matrix4x4.CreateRotationX(set.MagazinePitch) * Matrix4x4.CreateTranslation(set.MagazineAt) * scale);
-        return b.Build("Soldier pistol");
-    }
 }

@@ -26,21 +26,21 @@ public static class SoldierSniperRifle
         Bipod = true, MuzzleBrake = true,
     };
 
-    private static readonly Lazy<Mesh> Built = new(Build);
+    private static readonly Lazy<Mesh> Built = new(() => SoldierGunModel.Build(Look, Size, "Soldier sniper rifle"));
 
     public static Mesh Mesh => Built.Value;
 
     /// <summary>Where the model's origin sits, so that its butt plate is at the rifle's origin.</summary>
-    public static Vector3 ModelAt { get; } = -Scaled(new Vector3(0f, -Look.Receiver.Y * 0.17f, -Look.Receiver.Z / 2f - Look.StockLength - 0.012f));
+    public static Vector3 ModelAt { get; } = -SoldierGunModel.Butt(Look) * Size;
 
     /// <summary>The end of the muzzle brake, in model space.</summary>
-    public static Vector3 Muzzle { get; } = Scaled(GunMeshes.For(Look).Muzzle);
+    public static Vector3 Muzzle { get; } = GunMeshes.For(Look).Muzzle * Size;
 
     /// <summary>The ejection port, in model space.</summary>
-    public static Vector3 Ejection { get; } = Scaled(GunMeshes.For(Look).Ejection);
+    public static Vector3 Ejection { get; } = GunMeshes.For(Look).Ejection * Size;
 
     /// <summary>The right hand's palm on the pistol grip, in the rifle's space.</summary>
-    public static Vector3 RightGrip { get; } = InRifle(new Vector3(0f, -Look.Receiver.Y / 2f - 0.035f, -Look.Receiver.Z * 0.3f - 0.012f));
+    public static Vector3 RightGrip { get; } = InRifle(SoldierGunModel.PistolGrip(Look));
 
     /// <summary>The left hand's palm under the handguard, behind the folded bipod, in the rifle's space.</summary>
     public static Vector3 LeftGrip { get; } = InRifle(new Vector3(0f, -0.04f, Look.Receiver.Z / 2f + Look.HandguardLength * 0.35f));
@@ -66,17 +66,5 @@ public static class SoldierSniperRifle
         Lens = Lens,
     };
 
-    private static Vector3 Scaled(Vector3 modelPoint) => modelPoint * Size;
-
-    private static Vector3 InRifle(Vector3 modelPoint) => ModelAt + Scaled(modelPoint);
-
-    private static Mesh Build()
-    {
-        var set = GunMeshes.For(Look);
-        var scale = Matrix4x4.CreateScale(Size);
-        var b = new MeshBuilder().Append(set.Body, scale).Append(set.Sights, scale);
-        if (set.Magazine is { } magazine)
-            b.Append(magazine, Matrix4x4.CreateTranslation(set.MagazineAt) * scale);
-        return b.Build("Soldier sniper rifle");
-    }
+    private static Vector3 InRifle(Vector3 modelPoint) => ModelAt + modelPoint * Size;
 }
