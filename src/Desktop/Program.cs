@@ -51,6 +51,7 @@ public static class Program
         TestScene.Register(registry);
         TestSceneRiflemen.Register(registry);
         TestSceneNight.Register(registry);
+        TestSceneLineup.Register(registry);
     }
 
     /// <summary>Scene 0 when there is one, else the lowest registered.</summary>
