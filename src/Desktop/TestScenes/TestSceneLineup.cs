@@ -125,7 +125,7 @@ public sealed class TestSceneLineup : Script
         var root = new SceneObject($"Lineup {name}");
         root.Transform.Position = at;
         root.Transform.LookAt(eye with { Y = at.Y });
-        var bones = Skeleton(root.Transform, meshes);
+        var bones = Soldiers.Skeleton(root.Transform, PlayerRig.FigureLayer, meshes);
         var held = new SceneObject($"{name} {weapon.Name}", root.Transform) { Layer = PlayerRig.FigureLayer };
         var model = new SceneObject("Model", held.Transform) { Layer = PlayerRig.FigureLayer };
         model.Transform.LocalPosition = weapon.ModelAt;
@@ -153,21 +153,6 @@ public sealed class TestSceneLineup : Script
         var anchor = new SceneObject("Lens", held.Transform) { Layer = PlayerRig.FigureLayer };
         anchor.Transform.LocalPosition = lens;
         root.AddComponent(new SniperGlint { lens = anchor.Transform, enemy = sniper });
-    }
-
-    // Every bone at rest, unturned, as the soldier's templates build them.
-    private static Transform[] Skeleton(Transform root, IReadOnlyList<Mesh> meshes)
-    {
-        var bones = new Transform[SoldierBones.Count];
-        for (var i = 0; i < SoldierBones.Count; i++)
-        {
-            var parent = SoldierBones.Parents[i];
-            var bone = new SceneObject(SoldierBones.Names[i], parent < 0 ? root : bones[parent]) { Layer = PlayerRig.FigureLayer };
-            bone.Transform.LocalPosition = SoldierBones.Joints[i];
-            bone.AddComponent(new MeshView { Mesh = meshes[i], Material = SoldierMeshes.Material });
-            bones[i] = bone.Transform;
-        }
-        return bones;
     }
 
     // The arm bent to put the palm at a point of the soldier's space with the hand turned so; the chest

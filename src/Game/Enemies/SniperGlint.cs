@@ -18,6 +18,9 @@ public sealed class SniperGlint : Script
 {
     public const string SpriteName = "Glint";
 
+    /// <summary>The name of the lens's anchor on the rifle.</summary>
+    public const string LensName = "Lens";
+
     /// <summary>Full brightness within about 14 degrees of the scope's line, none beyond 60.</summary>
     private const float FullFacing = 0.97f;
     private const float NoFacing = 0.5f;
