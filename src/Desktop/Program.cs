@@ -51,6 +51,7 @@ public static class Program
         TestScene.Register(registry);
         TestSceneRiflemen.Register(registry);
         TestSceneNight.Register(registry);
+        TestSceneLineup.Register(registry);
         TestScenePoses.Register(registry);
     }
 

@@ -10,14 +10,14 @@ using UrbanSiege.Platform.Timing;
 namespace UrbanSiege.Desktop.TestScenes;
 
 /// <summary>
-/// 110: the Day scene with the level's own enemies cleared and the player held alive, and a line-up to look
+/// 113: the Day scene with the level's own enemies cleared and the player held alive, and a line-up to look
 /// at the clip-posed figures by: down the street in front of the player, a gunman aiming and one running
 /// across, and the four patrol enemies (rifle, pistol, sniper rifle, bat) each playing one clip. Their
 /// behaviours are off; the line-up plays the clips and walks the walkers itself.
 /// </summary>
 public static class TestScenePoses
 {
-    public const int Index = 110;
+    public const int Index = 113;
 
     public static void Register(SceneRegistry registry)
     {

@@ -1,3 +1,5 @@
+using UrbanSiege.Game.Data.Enemies;
+using UrbanSiege.Game.Data.Levels;
 using UrbanSiege.Game.Data.Scenes;
 using UrbanSiege.Platform.Scene;
 
@@ -21,6 +23,9 @@ namespace UrbanSiege.Desktop.TestScenes;
 /// bullet, each shot followed by the bullet camera (<see cref="TestSceneSniperShots"/>); carry a sniper rifle.</item>
 /// <item>107: no enemies; grenades lobbed at the player from across the street every 3 s, bursting near him
 /// (<see cref="TestSceneGrenades"/>); his health is held as in the others.</item>
+/// <item>111: 101 with 60 enemies of every kind in turn (rifleman, grenadier, the four patrol enemies, the
+/// gunman), all engaged.</item>
+/// <item>112: 103's street with 20 enemies of every kind in turn, none noticing the player, and no bodies.</item>
 /// </list>
 /// </summary>
 public static class TestSceneRiflemen
@@ -31,6 +36,18 @@ public static class TestSceneRiflemen
     public const int BulletStepsIndex = 105;
     public const int SniperShotsIndex = 106;
     public const int GrenadesIndex = 107;
+    public const int MixedEngagedIndex = 111;
+    public const int MixedInViewIndex = 112;
+
+    public const int MixedEngaged = 60;
+    public const int MixedInView = 20;
+
+    /// <summary>Every kind of enemy once, the order the mixed fights place them in.</summary>
+    public static readonly EnemyPlacement[] EveryKind =
+    [
+        Kind(EnemyKind.Rifleman), Kind(EnemyKind.Grenadier), Kind(EnemyKind.Patrol, PatrolWeapon.Rifle), Kind(EnemyKind.Patrol, PatrolWeapon.Pistol),
+        Kind(EnemyKind.Patrol, PatrolWeapon.Sniper), Kind(EnemyKind.Patrol, PatrolWeapon.Bat), Kind(EnemyKind.Gunman),
+    ];
 
     public const int EngagedRiflemen = 40;
     public const int InViewRiflemen = 10;
@@ -54,7 +71,13 @@ public static class TestSceneRiflemen
         registry.Register(GrenadesIndex, "Day city, grenades lobbed at the player from across the street",
             scene => WithFight(scene, () => new TestSceneRiflemenFight(),
                 () => new SceneObject("Grenades").AddComponent(new TestSceneGrenades())));
+        registry.Register(MixedEngagedIndex, "Day city, 60 enemies of every kind engaged",
+            scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = MixedEngaged, Engaged = true, Mix = EveryKind }));
+        registry.Register(MixedInViewIndex, "Day city, 20 enemies of every kind in view",
+            scene => WithFight(scene, () => new TestSceneRiflemenFight { Riflemen = MixedInView, Mix = EveryKind }));
     }
+
+    private static EnemyPlacement Kind(EnemyKind kind, PatrolWeapon weapon = PatrolWeapon.Rifle) => new(kind, default, 0f, [], weapon);
 
     private static void WithFight(SceneBuilder scene, Func<TestSceneRiflemenFight> fight, Action? then = null) =>
         PlayScene.DaySteps(scene).Step("test fight", () =>

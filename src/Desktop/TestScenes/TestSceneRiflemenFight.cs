@@ -39,6 +39,9 @@ internal sealed class TestSceneRiflemenFight : Script
 
     public int Riflemen;
 
+    /// <summary>When set, the enemies placed are of these kinds in turn instead of all riflemen.</summary>
+    public EnemyPlacement[]? Mix;
+
     /// <summary>All riflemen spotted the player already and chase and shoot him; else none ever sees him.</summary>
     public bool Engaged;
 
@@ -103,8 +106,7 @@ internal sealed class TestSceneRiflemenFight : Script
             if (Navigation.FindPath(p, centre) is not { IsPartial: false })
                 continue;
             placed.Add(p);
-            var rifleman = Soldiers.PlaceRifleman(p, Yaw(-flat), [], $"{RiflemanName} {placed.Count}");
-            rifleman.isPlayerSpotted = true;
+            Place(placed.Count - 1, p, Yaw(-flat), [], engaged: true);
         }
         Placed = placed.Count;
     }
@@ -123,8 +125,7 @@ internal sealed class TestSceneRiflemenFight : Script
             var at = OnGround(centre + forward * along + right * side);
             IReadOnlyList<Vector3> patrol = i % 2 == 0 ? [at, OnGround(at + right * 3f), OnGround(at + right * 3f + forward * 2f)] : [];
             var yaw = Yaw(i % 4 == 1 ? right : forward);
-            var rifleman = Soldiers.PlaceRifleman(at, yaw, patrol, $"{RiflemanName} {i + 1}");
-            rifleman.EnemyRange = 0;
+            Place(i, at, yaw, patrol, engaged: false);
             Placed++;
         }
         for (var i = 0; i < Bodies; i++)
@@ -133,6 +134,38 @@ internal sealed class TestSceneRiflemenFight : Script
             // Tipped well over, each its own way, so each lands and folds differently.
             var rotation = Euler.ToRotation(70f + 5f * i, Yaw(forward) + 72f * i, 15f * (i - 2));
             Soldiers.DeadBody.Spawn(at, rotation);
+        }
+    }
+
+    // The i-th enemy: a rifleman, or the mix's kind in turn. Engaged, each knows where the player is; else
+    // none ever notices him.
+    private void Place(int i, Vector3 at, float yaw, IReadOnlyList<Vector3> patrol, bool engaged)
+    {
+        var name = $"{RiflemanName} {i + 1}";
+        var kind = Mix is { Length: > 0 } mix ? mix[i % mix.Length] : new EnemyPlacement(EnemyKind.Rifleman, at, yaw, patrol);
+        switch (kind.Kind)
+        {
+            case EnemyKind.Grenadier:
+                var grenadier = Grenadiers.PlaceGrenadier(at, yaw, name);
+                grenadier.isPlayerSpotted = engaged;
+                if (!engaged)
+                    grenadier.grenadeRange = 0;
+                break;
+            case EnemyKind.Patrol:
+                var patrolEnemy = PatrolEnemies.Place(kind.Weapon, at, yaw, patrol, name);
+                patrolEnemy.isPlayerSpotted = engaged;
+                if (!engaged)
+                    (patrolEnemy.EnemyRange, patrolEnemy.shootingRange) = (0, 0);
+                break;
+            case EnemyKind.Gunman:
+                Gunmen.PlaceGunman(at, yaw, name);
+                break;
+            default:
+                var rifleman = Soldiers.PlaceRifleman(at, yaw, patrol, name);
+                rifleman.isPlayerSpotted = engaged;
+                if (!engaged)
+                    rifleman.EnemyRange = 0;
+                break;
         }
     }
 

@@ -180,10 +180,13 @@ public sealed class ClipPoserTests
 
     // The bat's trigger rides on its head: every swing must carry it across the space in front of him, from
     // his right to his left, at chest height, and out of it again.
-    [Fact]
-    public void The_bat_head_sweeps_across_the_space_in_front_of_him_once_a_swing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_bat_head_sweeps_across_the_space_in_front_of_him_once_a_swing(bool standIn)
     {
-        var f = new Rig(PatrolWeapon.Bat, Bat);
+        var f = new Rig(PatrolWeapon.Bat, standIn ? Bat : null);
+        var reach = f.Enemy.Get<ClipPoser>()!.Holding.Reach!.Value.Center;
         f.Fade(PatrolMoves.Swing, FadeMode.StopAll);
         f.Run(0.5f);
         var inFront = new List<(float Time, float X)>();
@@ -191,7 +194,7 @@ public sealed class ClipPoserTests
         f.Run(2f, 0f, () =>
         {
             time += Frame;
-            var head = f.Enemy.Transform.InverseTransformPoint(f.Weapon.TransformPoint(Bat.Reach!.Value.Center));
+            var head = f.Enemy.Transform.InverseTransformPoint(f.Weapon.TransformPoint(reach));
             if (head.Z is >= 0.6f and <= 1.1f && head.Y is >= 1.1f and <= 1.5f && MathF.Abs(head.X) < 0.5f)
                 inFront.Add((time, head.X));
         });
@@ -205,7 +208,8 @@ public sealed class ClipPoserTests
     }
 
     // Whatever he holds and however he holds it, the palms stay on its grips: the rifle at the ready and
-    // shouldered, the pistol low and held out, the bat on the shoulder and through the swing, walking and not.
+    // shouldered, the pistol low and held out, the bat on the shoulder and through the swing, walking and not;
+    // stand-ins first, then the weapons the templates carry.
     [Theory]
     [InlineData(PatrolWeapon.Rifle, PatrolMoves.Walk, 1f)]
     [InlineData(PatrolWeapon.Rifle, PatrolMoves.Shoot, 0f)]
@@ -213,10 +217,16 @@ public sealed class ClipPoserTests
     [InlineData(PatrolWeapon.Pistol, PatrolMoves.Shoot, 0f)]
     [InlineData(PatrolWeapon.Bat, PatrolMoves.Run, 4f)]
     [InlineData(PatrolWeapon.Bat, PatrolMoves.Swing, 0f)]
-    public void The_hands_stay_on_the_grips_of_the_weapon_given(PatrolWeapon weapon, string clip, float speed)
+    [InlineData(PatrolWeapon.Pistol, PatrolMoves.Shoot, 0f, false)]
+    [InlineData(PatrolWeapon.Sniper, PatrolMoves.Shoot, 0f, false)]
+    [InlineData(PatrolWeapon.Sniper, PatrolMoves.Run, 3f, false)]
+    [InlineData(PatrolWeapon.Bat, PatrolMoves.Walk, 1f, false)]
+    [InlineData(PatrolWeapon.Bat, PatrolMoves.Swing, 0f, false)]
+    public void The_hands_stay_on_the_grips_of_the_weapon_given(PatrolWeapon weapon, string clip, float speed, bool standIn = true)
     {
-        var holding = weapon switch { PatrolWeapon.Pistol => Pistol, PatrolWeapon.Bat => Bat, _ => SoldierRifle.Weapon };
-        var f = new Rig(weapon, holding);
+        var given = weapon switch { PatrolWeapon.Pistol => Pistol, PatrolWeapon.Bat => Bat, _ => SoldierRifle.Weapon };
+        var f = new Rig(weapon, standIn ? given : null);
+        var holding = f.Enemy.Get<ClipPoser>()!.Holding;
         f.Fade(clip);
         f.Run(0.5f, speed);
         var worst = 0f;

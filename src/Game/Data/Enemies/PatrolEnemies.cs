@@ -48,32 +48,21 @@ public static class PatrolEnemies
     //   nearly always on target: the glint gives it away, and the 3 s reload is the time to move;
     // - the bat patrol notices at 25 m, sprints in at 6 m/s and swings from 2 m: a player who lets him close
     //   loses 30 a blow.
-    // Until the bat's own model comes: the rifle, with a reach along its barrel.
-    private static readonly SoldierWeapon BatStandIn = new("Bat stand-in", () => SoldierRifle.Mesh)
-    {
-        ModelAt = SoldierRifle.ModelAt,
-        RightGrip = SoldierRifle.RightGrip,
-        LeftGrip = SoldierRifle.LeftGrip,
-        RightHandTurn = SoldierRifle.RightHandTurn,
-        LeftHandTurn = SoldierRifle.LeftHandTurn,
-        Reach = (new Vector3(0f, 0f, 0.7f), new Vector3(0.2f, 0.2f, 0.5f)),
-    };
-
     private static readonly Variant[] Variants =
     [
-        new("Rifle patrol", "Dead rifle patrol", () => SoldierMeshes.ByBone, SoldierRifle.Weapon, SoundNames.EnemyRifleShot,
+        new("Rifle patrol", "Dead rifle patrol", () => SoldierMeshes.PatrolRifleByBone, SoldierRifle.Weapon, SoundNames.EnemyRifleShot,
             EnemyRange: 30, ShootingRange: 22, Spread: 45, FireRate: 0.35f, ClipSize: 6, RunSpeed: 4),
-        new("Pistol patrol", "Dead pistol patrol", () => SoldierMeshes.ByBone, SoldierRifle.Weapon, SoundNames.EnemyPistolShot,
+        new("Pistol patrol", "Dead pistol patrol", () => SoldierMeshes.PatrolPistolByBone, SoldierPistol.Weapon, SoundNames.EnemyPistolShot,
             EnemyRange: 25, ShootingRange: 14, Spread: 40, FireRate: 0.45f, ClipSize: 8, RunSpeed: 4),
-        new("Sniper patrol", "Dead sniper patrol", () => SoldierMeshes.ByBone, SoldierRifle.Weapon, SoundNames.EnemySniperShot,
+        new("Sniper patrol", "Dead sniper patrol", () => SoldierMeshes.PatrolSniperByBone, SoldierSniperRifle.Weapon, SoundNames.EnemySniperShot,
             EnemyRange: 60, ShootingRange: MyEnemy.SniperRange, Spread: 12, FireRate: 1f, ClipSize: 1, RunSpeed: 3),
-        new("Bat patrol", "Dead bat patrol", () => SoldierMeshes.ByBone, BatStandIn, SoundNames.BatSwing,
+        new("Bat patrol", "Dead bat patrol", () => SoldierMeshes.PatrolBatByBone, SoldierBat.Weapon, SoundNames.BatSwing,
             EnemyRange: 25, ShootingRange: 2, Spread: 0, FireRate: 1f, ClipSize: 1, RunSpeed: 6),
     ];
 
     private static readonly Template[] Templates = Build(v => new Template(v.Name, () => Build(v)));
 
-    private static readonly Template[] DeadBodies = Build(v => new Template(v.DeadName, () => Soldiers.BuildDeadBody(v.DeadName, v.Outfit())));
+    private static readonly Template[] DeadBodies = Build(v => new Template(v.DeadName, () => Soldiers.BuildDeadBody(v.DeadName, v.Outfit(), v.Weapon)));
 
     /// <summary>The template of the variant with <paramref name="weapon"/>.</summary>
     public static Template Of(PatrolWeapon weapon) => Templates[(int)weapon];
@@ -151,6 +140,8 @@ public static class PatrolEnemies
         });
         _ = SoldierMarks.Arrow(root.Transform);
         var body = DeadBodies[(int)weapon];
+        if (v.Weapon.Lens is { } lens)
+            root.AddComponent(new SniperGlint { lens = Soldiers.Anchor(SniperGlint.LensName, held, lens) });
         if (sniper)
         {
             // Its receiver counts its hits and swaps in the body; its hit points never exceed the enemy's,

@@ -88,6 +88,8 @@ public static class PatrolMoves
         ThighR = new Vector3(-4f, 0f, 0f),
         ShinR = new Vector3(100f, 0f, 0f),
         FootR = Vector3.Zero,
+        // The butt well into the shoulder, so the left hand reaches the long fore-end.
+        GunAt = new Vector3(0.06f, 0.24f, 0.04f),
     };
 
     // The bat held in both hands with its barrel resting on the right shoulder, walking and running.

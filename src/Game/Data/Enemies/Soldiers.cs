@@ -152,8 +152,9 @@ public static class Soldiers
     private static SceneObject BuildDeadBody() => BuildDeadBody(DeadBodyName, SoldierMeshes.ByBone);
 
     /// <summary>A dead body named <paramref name="name"/> in the uniform of <paramref name="meshes"/>.</summary>
-    internal static SceneObject BuildDeadBody(string name, IReadOnlyList<Mesh> meshes)
+    internal static SceneObject BuildDeadBody(string name, IReadOnlyList<Mesh> meshes, SoldierWeapon? weapon = null)
     {
+        weapon ??= SoldierRifle.Weapon;
         // On the layer rays skip: a body on the street neither stops the player's shots nor hides him from a
         // rifleman's eye.
         var root = new SceneObject(name) { Layer = Layers.IgnoreRays };
@@ -161,19 +162,19 @@ public static class Soldiers
         // Long enough that the fallen of a fight still lie there when the player walks past them (20 s
         // was gone before the next rifleman had been dealt with); a level's few bodies never pile up.
         root.AddComponent(new Ragdoll(SoldierRagdoll.Bones) { Lifetime = DeadBodyLifetime });
-        // The rifle falls from his hands on its own.
-        var rifle = Rifle(root.Transform, Layers.IgnoreRays).Rifle.Owner;
-        var bounds = SoldierRifle.Mesh.LocalBounds;
+        // The weapon falls from his hands on its own.
+        var rifle = Weapon(root.Transform, Layers.IgnoreRays, weapon).Rifle.Owner;
+        var bounds = weapon.Mesh.LocalBounds;
         rifle.AddComponent(new RigidBody { Mass = 3.5f, IgnoresMovers = true });
         rifle.AddComponent(new BoxCollider
         {
             Size = Vector3.Max(bounds.Max - bounds.Min, new Vector3(0.04f)),
-            Center = SoldierRifle.ModelAt + (bounds.Min + bounds.Max) / 2f,
+            Center = weapon.ModelAt + (bounds.Min + bounds.Max) / 2f,
         });
         return root;
     }
 
-    internal static Transform[] Skeleton(Transform root, int layer, IReadOnlyList<Mesh>? meshes = null)
+    public static Transform[] Skeleton(Transform root, int layer, IReadOnlyList<Mesh>? meshes = null)
     {
         var bones = new Transform[SoldierBones.Count];
         meshes ??= SoldierMeshes.ByBone;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using UrbanSiege.Game.Data.Enemies;
 
 namespace UrbanSiege.Game.Data.Levels;
 
@@ -15,6 +16,20 @@ public static class LevelEnemies
     private const float Road = -15.5f;
     private const float East = -15.35f;
 
+    // The loops of level 1's riflemen, which the next levels' patrols walk again: beyond the first crossing,
+    // in the side street past the corner, and up the far stretch; and two further on, along the crossing at
+    // z 12 and at the far north end of the street.
+    private static readonly Vector3[] FirstCrossing = [new(-36f, West, -5f), new(-41f, West, -4f), new(-41f, West, -1f), new(-35f, West, -1f)];
+    private static readonly Vector3[] SideStreet = [new(-19f, West, -9f), new(-12f, West, -8f), new(-12f, West, -11f), new(-20f, West, -10f)];
+    private static readonly Vector3[] FarStretch = [new(-40f, West, 14f), new(-40f, West, 4f), new(-36f, West, 5f), new(-36f, West, 16f)];
+    private static readonly Vector3[] NorthCrossing = [new(-22f, West, 13f), new(-8f, West, 13f), new(-8f, West, 12f), new(-22f, West, 12f)];
+    private static readonly Vector3[] FarNorth = [new(-38f, West, 32f), new(-34f, West, 37f), new(-42f, West, 38f), new(-41f, West, 31f)];
+
+    // The flat roof of the low block on the east of the street, at its edge over the pavement.
+    private static readonly Vector3 RoofSniper = new(-29.5f, -10.48f, 5f);
+
+    private static EnemyPlacement Patrol(PatrolWeapon weapon, Vector3[] loop, float yaw) => new(EnemyKind.Patrol, loop[0], yaw, loop, weapon);
+
     private static readonly EnemyPlacement[][] DayLevels =
     [
         // Level 1: three riflemen met one after another up the street, each walking a beat wholly beyond
@@ -30,10 +45,37 @@ public static class LevelEnemies
             new(EnemyKind.Rifleman, new(-40f, West, 14f), 180f,
                 [new(-40f, West, 14f), new(-40f, West, 4f), new(-36f, West, 5f), new(-36f, West, 16f)]),
         ],
-        [],
-        [],
-        [],
-        [],
+        // Levels 2 to 5 bring the patrol enemies on the streets of level 1, one kind at a time: the rifle and
+        // pistol patrols first, then the bat, who sprints in from the first crossing, then the roof sniper.
+        [
+            Patrol(PatrolWeapon.Rifle, FirstCrossing, 90f),
+            Patrol(PatrolWeapon.Pistol, SideStreet, 270f),
+            new(EnemyKind.Rifleman, FarStretch[0], 180f, FarStretch),
+        ],
+        [
+            Patrol(PatrolWeapon.Bat, FirstCrossing, 90f),
+            Patrol(PatrolWeapon.Pistol, NorthCrossing, 90f),
+            Patrol(PatrolWeapon.Rifle, SideStreet, 270f),
+            new(EnemyKind.Rifleman, FarStretch[0], 180f, FarStretch),
+            // A man in plain clothes who aims and never fires: the player learns to tell a threat at a glance.
+            new(EnemyKind.Gunman, new(-40f, West, 24f), 180f, []),
+        ],
+        [
+            Patrol(PatrolWeapon.Bat, SideStreet, 270f),
+            Patrol(PatrolWeapon.Bat, FarStretch, 180f),
+            Patrol(PatrolWeapon.Rifle, FirstCrossing, 90f),
+            Patrol(PatrolWeapon.Pistol, FarNorth, 180f),
+        ],
+        // Level 5: a sniper on the low roof over the east side of the street, 52 m up it from the start: aware
+        // of the player at once, it shoots only once he is within 35 m, its scope glinting as it aims.
+        [
+            new(EnemyKind.Patrol, RoofSniper, 200f, [], PatrolWeapon.Sniper, Still: true),
+            Patrol(PatrolWeapon.Rifle, FirstCrossing, 90f),
+            Patrol(PatrolWeapon.Bat, NorthCrossing, 90f),
+            Patrol(PatrolWeapon.Pistol, SideStreet, 270f),
+            new(EnemyKind.Rifleman, FarStretch[0], 180f, FarStretch),
+            new(EnemyKind.Gunman, new(-36f, West, 34f), 180f, []),
+        ],
         [],
         // Level 7: the first grenadiers. The player starts on the west pavement of a wide street running north
         // (x 66, z −55). Two grenadiers stand guard on either pavement some 32 m up it, just beyond their

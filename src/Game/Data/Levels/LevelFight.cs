@@ -31,6 +31,12 @@ public sealed class LevelFight : Script
                 case EnemyKind.Grenadier:
                     Grenadiers.PlaceGrenadier(e.Position, e.Yaw, $"{Grenadiers.GrenadierName} {i + 1}");
                     break;
+                case EnemyKind.Patrol:
+                    PatrolEnemies.Place(e.Weapon, e.Position, e.Yaw, e.Patrol, $"{PatrolEnemies.NameOf(e.Weapon)} {i + 1}", e.Still);
+                    break;
+                case EnemyKind.Gunman:
+                    Gunmen.PlaceGunman(e.Position, e.Yaw, $"{Gunmen.GunmanName} {i + 1}");
+                    break;
             }
         }
     }

@@ -43,7 +43,6 @@ public class LevelFightTests
         }
         // Each carries his kick and his dead bodies.
         Assert.All(riflemen, r => Assert.NotNull(r.Owner.Transform.Find(Soldiers.KickTriggerName)!.Owner.Get<EnemyKick>()));
-        Assert.Empty(LevelEnemies.Day(1)); // the other levels' fights come with the campaign
     }
 
     // Level 7 brings the first grenadiers: as many enemies stand in the city as the level counts, every
@@ -68,6 +67,41 @@ public class LevelFightTests
                 Assert.True(Navigation.NearestPoint(point, out var on, 1f) && Vector3.Distance(on, point) < 0.6f, $"{point} is off the walkable area");
                 Assert.True(Navigation.FindPath(from, on) is { IsPartial: false }, $"{point} cannot be reached from the start");
                 Assert.True(Vector3.Distance(point, start) > sight, $"a {placement.Kind} at {point} engages the player at the start");
+            }
+        }
+    }
+
+    // Levels 2 to 5 put the patrol enemies on level 1's streets: the level counts all but the gunman, each
+    // stands in the city as placed, every node on walkable ground reached from the start and beyond the
+    // distance at which it would notice the player there (the roof sniper, aware at once, beyond its 35 m).
+    [Theory]
+    [InlineData(1, 1, 2, 0)]
+    [InlineData(2, 1, 3, 1)]
+    [InlineData(3, 0, 4, 0)]
+    [InlineData(4, 1, 4, 1)]
+    public void The_patrol_levels_place_what_they_count_where_the_player_can_reach_them(int level, int riflemen, int patrols, int gunmen)
+    {
+        using var run = new DaySceneRun(prepare: _ => Preferences.SetInt("SelectedLevel", level));
+        Navigation.Bake();
+        var start = StartPoints.Day(level)!.Value.Position;
+        var placements = LevelEnemies.Day(level);
+        Assert.Equal(PlayScene.DayEnemies(level), placements.Count(p => p.Counted));
+        Assert.Equal(PlayScene.DayEnemies(level), GameManager.instance!.EnemyCount);
+        var live = GameWorld.Current.LiveObjects();
+        Assert.Equal((riflemen, patrols, gunmen),
+            (Riflemen().Length, live.Count(o => o.Get<MyEnemy>() is not null), live.Count(o => o.Get<Enemy>() is not null)));
+        Assert.True(Navigation.NearestPoint(start, out var from, 2f));
+        foreach (var placement in placements)
+        {
+            var enemy = live.First(o => o.Transform.Position == placement.Position);
+            var notice = enemy.Get<MyEnemy>() is { } patrol ? (placement.Still ? 35f : patrol.EnemyRange) : 40f;
+            foreach (var point in placement.Patrol.Append(placement.Position))
+            {
+                Assert.True(Vector3.Distance(point, start) > notice, $"a {placement.Kind} at {point} engages the player at the start");
+                if (placement.Still)
+                    continue;
+                Assert.True(Navigation.NearestPoint(point, out var on, 1f) && Vector3.Distance(on, point) < 0.6f, $"{point} is off the walkable area");
+                Assert.True(Navigation.FindPath(from, on) is { IsPartial: false }, $"{point} cannot be reached from the start");
             }
         }
     }
