@@ -93,7 +93,9 @@ internal sealed partial class PhysicsWorld
     internal static bool IsStatic(Collider c) => c.AttachedBody is null && !c.MovesItself;
 
     /// <summary>Hands the last step's new contacts and trigger changes to the scripts of both sides.
-    /// A handler may destroy or disable anything: each event checks its colliders are still in play.</summary>
+    /// A handler may destroy or disable anything: each event checks its colliders are still in play.
+    /// Trigger changes come in every step a swung bat or a kick passes through something, so their
+    /// delivery makes no garbage: the list is swapped, not copied, and the hooks are called directly.</summary>
     private void DeliverEvents()
     {
         if (_newContacts.Count > 0)
@@ -103,58 +105,79 @@ internal sealed partial class PhysicsWorld
             foreach (var touch in touches)
             {
                 var toFirst = Array.ConvertAll(touch.TowardSecond, p => p with { Normal = -p.Normal });
-                Send(touch.First, touch.Second, s => s.OnCollisionEntry(new Collision(touch.First, touch.Second, toFirst)));
-                Send(touch.Second, touch.First, s => s.OnCollisionEntry(new Collision(touch.Second, touch.First, touch.TowardSecond)));
+                Send(touch.First, touch.Second, Hook.CollisionEntry, new Collision(touch.First, touch.Second, toFirst));
+                Send(touch.Second, touch.First, Hook.CollisionEntry, new Collision(touch.Second, touch.First, touch.TowardSecond));
             }
         }
         if (_triggerChanges.Count > 0)
         {
-            var changes = _triggerChanges.ToArray();
-            _triggerChanges.Clear();
-            foreach (var (trigger, other, entered) in changes)
+            (_deliveredChanges, _triggerChanges) = (_triggerChanges, _deliveredChanges);
+            foreach (var (trigger, other, entered) in _deliveredChanges)
             {
-                if (entered)
-                {
-                    Send(trigger, other, s => s.OnTriggerEntry(other));
-                    Send(other, trigger, s => s.OnTriggerEntry(trigger));
-                }
-                else
-                {
-                    Send(trigger, other, s => s.OnTriggerExit(other));
-                    Send(other, trigger, s => s.OnTriggerExit(trigger));
-                }
+                var hook = entered ? Hook.TriggerEntry : Hook.TriggerExit;
+                Send(trigger, other, hook);
+                Send(other, trigger, hook);
             }
+            _deliveredChanges.Clear();
         }
+    }
+
+    private enum Hook
+    {
+        TriggerEntry,
+        TriggerExit,
+        CollisionEntry,
     }
 
     /// <summary>Calls the scripts on the receiving collider's object, and on its rigid body's object when that
     /// is another one.</summary>
-    private static void Send(Collider receiver, Collider other, Action<Script> hook)
+    private void Send(Collider receiver, Collider other, Hook hook, Collision? collision = null)
     {
         if (!InPlay(receiver) || !InPlay(other))
             return;
         var first = receiver.Owner;
-        SendTo(first, hook);
+        SendTo(first, hook, other, collision);
         if (receiver.AttachedBody is { } body && body.Owner != first && InPlay(receiver))
-            SendTo(body.Owner, hook);
+            SendTo(body.Owner, hook, other, collision);
     }
 
     private static bool InPlay(Collider c) => c.Shape is not null && !c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy;
 
-    private static void SendTo(SceneObject target, Action<Script> hook)
+    // The scripts as they stood when the event came: a handler may add or remove components meanwhile.
+    private void SendTo(SceneObject target, Hook hook, Collider other, Collision? collision)
     {
-        foreach (var component in target.Components.ToArray())
+        var start = _receivers.Count;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not Script { IsActiveAndEnabled: true } script || script.Removed || target.IsDestroyed)
+            if (components[i] is Script script)
+                _receivers.Add(script);
+        }
+        for (var i = start; i < _receivers.Count; i++)
+        {
+            var script = _receivers[i];
+            if (!script.IsActiveAndEnabled || script.Removed || target.IsDestroyed)
                 continue;
             try
             {
-                hook(script);
+                switch (hook)
+                {
+                    case Hook.TriggerEntry:
+                        script.OnTriggerEntry(other);
+                        break;
+                    case Hook.TriggerExit:
+                        script.OnTriggerExit(other);
+                        break;
+                    default:
+                        script.OnCollisionEntry(collision!);
+                        break;
+                }
             }
             catch (Exception e)
             {
                 DebugLog.Error($"physics event of {script.GetType().Name} on '{target.Path}' failed: {e}");
             }
         }
+        _receivers.RemoveRange(start, _receivers.Count - start);
     }
 }

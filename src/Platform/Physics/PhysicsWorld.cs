@@ -36,7 +36,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private HashSet<(Collider Trigger, Collider Other)> _inside = [];
     private HashSet<(Collider Trigger, Collider Other)> _insideBefore = [];
-    private readonly List<(Collider Trigger, Collider Other, bool Entered)> _triggerChanges = [];
+    private List<(Collider Trigger, Collider Other, bool Entered)> _triggerChanges = [];
+    private List<(Collider Trigger, Collider Other, bool Entered)> _deliveredChanges = [];
+
+    // The scripts an event is being handed to; a handler's own events stack theirs above them.
+    private readonly List<Script> _receivers = [];
     // Placed colliders and bodies whose transforms moved since the last sync: only these are followed.
     private readonly List<Collider> _movedColliders = [];
     private readonly List<RigidBody> _movedBodies = [];

@@ -264,8 +264,7 @@ public sealed class ClipPoserTests
     }
 
     // Steady play allocates nothing a frame: every variant and a gunman, through cross-fades, a flinch and the
-    // falls. The bat's trigger is switched off: what it allocates as it touches his own zones is the physics'
-    // contact reports, not the posing.
+    // falls; the bat's trigger passing in and out of his own zones as he swings.
     [Fact]
     public void Posing_patrol_enemies_and_a_gunman_allocates_nothing_per_frame()
     {
@@ -276,7 +275,6 @@ public sealed class ClipPoserTests
         {
             o.Get<MyEnemy>()!.Enabled = false;
             o.Get<NavigationAgent>()!.Enabled = false;
-            o.GetInChildren<BaseBallBat>()?.Owner.SetActive(false);
         }
         var gunman = Gunmen.PlaceGunman(new Vector3(-4f, 0f, 0f), 0f);
         gunman.timethink = 100000;
