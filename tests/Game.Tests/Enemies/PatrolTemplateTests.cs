@@ -63,6 +63,25 @@ public sealed class PatrolTemplateTests
         Assert.Equal(2, f.Game.EnemyCount);
     }
 
+    // The bat patrol sprints in from 8 m and swings at the player standing still: each blow is the bat's 30,
+    // one every second or two, never faster than the bat's cool-down.
+    [Fact]
+    public void TheBatPatrolRunsInAndItsSwingLandsBlowsOfThirty()
+    {
+        using var f = new RiflemanFixture(hp: 1000);
+        f.HoldPlayer(Vector3.Zero);
+        var enemy = PatrolEnemies.Place(PatrolWeapon.Bat, new Vector3(0f, 0f, 8f), 180f, []);
+        f.Host.Frame();
+        enemy.isPlayerSpotted = true;
+
+        f.Until(() => enemy.canShoot, 4f);
+        f.Seconds(6f);
+
+        var lost = 1000 - f.Game.HP;
+        Assert.Equal(0, lost % 30);
+        Assert.InRange(lost / 30, 3, 6);
+    }
+
     // The sniper placed still on a roof keeps its spot even once it is aware and the player is out of reach.
     [Fact]
     public void AStillSniperHoldsItsSpot()

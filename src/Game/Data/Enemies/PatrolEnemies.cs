@@ -46,8 +46,9 @@ public static class PatrolEnemies
     //   nuisance beside others;
     // - the sniper sees 60 m and, once aware, fires from 35 m (its own rule), one round at a time, 10 a hit,
     //   nearly always on target: the glint gives it away, and the 3 s reload is the time to move;
-    // - the bat patrol notices at 25 m, sprints in at 6 m/s and swings from 2 m: a player who lets him close
-    //   loses 30 a blow.
+    // - the bat patrol notices at 25 m, sprints in at 6 m/s and swings once within a metre, where the bat's
+    //   head (0.9-1.1 m out) passes through the player: one who lets him close loses 30 a blow. From 2 m, the
+    //   next whole unit, the swing falls short of the player's 0.4 m body and never lands.
     private static readonly Variant[] Variants =
     [
         new("Rifle patrol", "Dead rifle patrol", () => SoldierMeshes.PatrolRifleByBone, SoldierRifle.Weapon, SoundNames.EnemyRifleShot,
@@ -57,7 +58,7 @@ public static class PatrolEnemies
         new("Sniper patrol", "Dead sniper patrol", () => SoldierMeshes.PatrolSniperByBone, SoldierSniperRifle.Weapon, SoundNames.EnemySniperShot,
             EnemyRange: 60, ShootingRange: MyEnemy.SniperRange, Spread: 12, FireRate: 1f, ClipSize: 1, RunSpeed: 3),
         new("Bat patrol", "Dead bat patrol", () => SoldierMeshes.PatrolBatByBone, SoldierBat.Weapon, SoundNames.BatSwing,
-            EnemyRange: 25, ShootingRange: 2, Spread: 0, FireRate: 1f, ClipSize: 1, RunSpeed: 6),
+            EnemyRange: 25, ShootingRange: 1, Spread: 0, FireRate: 1f, ClipSize: 1, RunSpeed: 6),
     ];
 
     private static readonly Template[] Templates = Build(v => new Template(v.Name, () => Build(v)));
