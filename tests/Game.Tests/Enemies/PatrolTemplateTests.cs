@@ -80,6 +80,9 @@ public sealed class PatrolTemplateTests
         var lost = 1000 - f.Game.HP;
         Assert.Equal(0, lost % 30);
         Assert.InRange(lost / 30, 3, 6);
+        // Every swing is heard, one a second.
+        var swings = LevelFixture.Sounds.Lines.Count(l => l.StartsWith("one-shot ", StringComparison.Ordinal) && l.Contains("Bat patrol", StringComparison.Ordinal));
+        Assert.InRange(swings, 5, 7);
     }
 
     // The sniper placed still on a roof keeps its spot even once it is aware and the player is out of reach.

@@ -141,6 +141,8 @@ public static class PatrolEnemies
         });
         _ = SoldierMarks.Arrow(root.Transform);
         var body = DeadBodies[(int)weapon];
+        if (bat)
+            root.AddComponent(new BatSwingSound());
         if (v.Weapon.Lens is { } lens)
             root.AddComponent(new SniperGlint { lens = Soldiers.Anchor(SniperGlint.LensName, held, lens) });
         if (sniper)
