@@ -52,6 +52,10 @@ public static class Gunmen
         var (rifle, model, _, _, _) = Soldiers.Rifle(root.Transform, PlayerRig.FigureLayer);
         Soldiers.HitZones(root.Transform);
         root.AddComponent(new CharacterMover { Height = Height, Radius = Radius, Center = new Vector3(0f, Height / 2f, 0f) });
+        // The hit zones ride on a kinematic body of his own, as the soldiers' do: on none, they would stand in
+        // the city as static solids that move, and every step he took would count as the city changing
+        // (the walkable area baked for a level with him in it was thrown away and baked again).
+        root.AddComponent(new RigidBody { Mass = 80f, IsKinematic = true, UseGravity = false });
         SoldierMotion.AddTo(root.AddComponent(new ClipPlayer()), Motions.Value);
         var enemy = new Enemy();
         enemy.Myself = root.Transform;

@@ -81,7 +81,10 @@ public class LevelFightTests
     [InlineData(4, 1, 4, 1)]
     public void The_patrol_levels_place_what_they_count_where_the_player_can_reach_them(int level, int riflemen, int patrols, int gunmen)
     {
+        using var log = new LogRecorder();
         using var run = new DaySceneRun(prepare: _ => Preferences.SetInt("SelectedLevel", level));
+        // Nothing the level places stands in the city as a solid: the walkable area baked for it holds.
+        Assert.False(log.Contains("does not match the loaded scene's solids"));
         Navigation.Bake();
         var start = StartPoints.Day(level)!.Value.Position;
         var placements = LevelEnemies.Day(level);
