@@ -5,6 +5,8 @@ using UrbanSiege.Game.Hits;
 using UrbanSiege.Game.Tests.LevelPlay;
 using UrbanSiege.Platform.Animation;
 using UrbanSiege.Platform.Kit;
+using UrbanSiege.Platform.Navigation;
+using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
 
@@ -83,6 +85,23 @@ public sealed class PatrolTemplateTests
         // Every swing is heard, one a second.
         var swings = LevelFixture.Sounds.Lines.Count(l => l.StartsWith("one-shot ", StringComparison.Ordinal) && l.Contains("Bat patrol", StringComparison.Ordinal));
         Assert.InRange(swings, 5, 7);
+    }
+
+    // The bar over his head is not drawn within arm's length of the player's eye, where it would lie across the
+    // top of the screen; a step further off it is.
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(3f, true)]
+    public void TheHealthBarIsNotDrawnWithinArmsLength(float distance, bool drawn)
+    {
+        using var f = new LevelFixture(hp: 100);
+        var eye = Camera.Main!.Transform.Position;
+        var enemy = PatrolEnemies.Place(PatrolWeapon.Bat, eye with { Y = 0f, Z = eye.Z + distance }, 180f, []);
+        enemy.Owner.Get<NavigationAgent>()!.Enabled = false;
+        f.Host.Run(2);
+
+        var bar = enemy.Owner.Transform.Find(SoldierMarks.HealthbarName)!.Owner;
+        Assert.All(bar.GetAllInChildren<MeshView>(), v => Assert.Equal(drawn, v.Enabled));
     }
 
     // The sniper placed still on a roof keeps its spot even once it is aware and the player is out of reach.
