@@ -27,28 +27,11 @@ public static class PatrolMoves
 
     private const float Ankle = SoldierBones.AnkleHeight;
 
-    // The rifle carried at the ready, its butt by the right shoulder and the muzzle down across the body to the
-    // left, close enough in for the left hand to hold the handguard.
-    private static PoseSketch RifleLow { get; } = SoldierMoves.LowReady with
-    {
-        GunAt = new Vector3(0.1f, 0.18f, 0.1f),
-        GunTurn = new Vector3(35f, -50f, 0f),
-    };
+    /// <summary>The rifle's walk and run, for every rifleman of the patrol and for the gunman: the soldiers'.</summary>
+    public static (SoldierClip Walk, SoldierClip Run) RifleGait => (SoldierGait.Walk, SoldierGait.Run);
 
-    /// <summary>The rifle's walk and run, for every rifleman of the patrol and for the gunman.</summary>
-    public static (SoldierClip Walk, SoldierClip Run) RifleGait => RifleGaits.Value;
-
-    private static readonly Lazy<(SoldierClip, SoldierClip)> RifleGaits = new(() => SoldierGait.Carrying(RifleLow, SoldierMoves.PortArms));
-
-    /// <summary>Standing at the ready with the rifle, breathing.</summary>
-    public static SoldierClip RifleIdle => RifleIdles.Value;
-
-    private static readonly Lazy<SoldierClip> RifleIdles = new(() => SoldierMoves.Clip("Idle", 3.6f, true, (0f, RifleLow), (1.8f, RifleLow with
-    {
-        Hips = RifleLow.Hips - new Vector3(0f, 0.006f, 0f),
-        Chest = RifleLow.Chest + new Vector3(1.5f, 0f, 0f),
-        Head = RifleLow.Head + new Vector3(0f, -5f, 0f),
-    })));
+    /// <summary>Standing at the ready with the rifle, breathing: the soldiers'.</summary>
+    public static SoldierClip RifleIdle => SoldierMoves.Idle;
 
     // A pistol walked with low in both hands, muzzle down ahead of the feet; run with it tucked at the belly.
     private static PoseSketch PistolLow { get; } = SoldierMoves.LowReady with

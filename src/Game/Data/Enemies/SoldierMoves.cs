@@ -24,8 +24,10 @@ public static class SoldierMoves
         StepL = new Footing(new Vector3(-0.14f, Ankle, 0.1f), 0f, -6f),
         StepR = new Footing(new Vector3(0.15f, Ankle, -0.09f), 0f, 22f),
         ArmHold = 1f,
-        GunAt = new Vector3(0.08f, 0.15f, 0.15f),
-        GunTurn = new Vector3(28f, -22f, 0f),
+        // The butt by the right shoulder and the muzzle down across the body to the left, close enough in for
+        // the left hand to hold the handguard (held further out, the hand hung 13 cm short of it).
+        GunAt = new Vector3(0.1f, 0.18f, 0.1f),
+        GunTurn = new Vector3(35f, -50f, 0f),
     };
 
     /// <summary>Running with the rifle across the chest, muzzle up by the left shoulder.</summary>
