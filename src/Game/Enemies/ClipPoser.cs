@@ -66,7 +66,7 @@ public sealed class ClipPoser : SoldierFigure
     {
         if (m.Run is { } run)
         {
-            Gait(m.Clip, run, into);
+            Walking(m.Clip, run, into);
             return;
         }
         m.Clip.Sample(time, into);

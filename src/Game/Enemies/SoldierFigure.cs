@@ -131,6 +131,17 @@ public abstract class SoldierFigure : Script
         into.Blend(_walk, _run, RunShare);
     }
 
+    /// <summary>A gait for one who stands: his legs go to the stance at the ready as he stops, rather than
+    /// holding the stride where it was (a sniper who may not leave his roof, a soldier walking into a wall).</summary>
+    protected void Walking(SoldierClip walk, SoldierClip run, SoldierPose into)
+    {
+        Gait(walk, run, into);
+        if (_stepping < 1f)
+            into.BlendLegs(Standing.Value, 1f - _stepping * _stepping * (3f - 2f * _stepping));
+    }
+
+    private static readonly Lazy<SoldierPose> Standing = new(SoldierMoves.LowReady.Resolve);
+
     /// <summary>A soldier who shoots, reloads or flinches on the move steps with the gait's legs.</summary>
     protected void StepLegs(SoldierPose into)
     {

@@ -97,7 +97,7 @@ public sealed class SoldierPoser : SoldierFigure
         switch (state)
         {
             case SoldierAnimation.Walk or SoldierAnimation.Run:
-                Gait(_target);
+                Walking(SoldierGait.Walk, SoldierGait.Run, _target);
                 return;
             case SoldierAnimation.Kick:
                 SoldierMoves.Kick.Sample(time, _target);

@@ -207,6 +207,47 @@ public sealed class ClipPoserTests
         Assert.True(first[0].X - first[^1].X > 0.3f, $"the head went from x {first[0].X:0.00} to {first[^1].X:0.00}, not right to left");
     }
 
+    // Told to walk or run where he cannot go (the roof sniper's agent is off), he stands at the ready, both
+    // boots on the ground under him, rather than holding a stride in mid-step.
+    [Theory]
+    [InlineData(PatrolMoves.Walk)]
+    [InlineData(PatrolMoves.Run)]
+    public void A_gait_with_no_ground_covered_stands(string clip)
+    {
+        var f = new Rig(PatrolWeapon.Sniper);
+        f.Fade(clip);
+        f.Run(1f);
+
+        var root = f.Enemy.Transform;
+        var left = root.InverseTransformPoint(f.Bone(SoldierBones.FootL).Position);
+        var right = root.InverseTransformPoint(f.Bone(SoldierBones.FootR).Position);
+        Assert.True(MathF.Abs(left.Z - right.Z) < 0.25f, $"the boots are {MathF.Abs(left.Z - right.Z):0.00} m apart");
+        Assert.True(MathF.Max(left.Y, right.Y) < SoldierBones.AnkleHeight + 0.03f, $"a boot is lifted to {MathF.Max(left.Y, right.Y):0.00} m");
+    }
+
+    // The hit zones are a standing man's, so every pose he fires or swings from keeps his head in the head's zone
+    // (a kneeling sniper's head was 0.4 m under it: a head shot at the head he showed hit his body).
+    [Theory]
+    [InlineData(PatrolWeapon.Rifle, PatrolMoves.Shoot)]
+    [InlineData(PatrolWeapon.Pistol, PatrolMoves.Shoot)]
+    [InlineData(PatrolWeapon.Sniper, PatrolMoves.Shoot)]
+    [InlineData(PatrolWeapon.Bat, PatrolMoves.Swing)]
+    [InlineData(PatrolWeapon.Rifle, PatrolMoves.Walk)]
+    public void Every_firing_pose_keeps_the_head_in_the_head_zone(PatrolWeapon weapon, string clip)
+    {
+        var f = new Rig(weapon);
+        f.Fade(clip, FadeMode.StopAll);
+        var zone = f.Enemy.Transform.Find(Soldiers.HeadName)!.Owner.Get<SphereCollider>()!;
+        var worst = 0f;
+        f.Run(0.5f);
+        f.Run(1.5f, 0f, () =>
+        {
+            var head = f.Bone(SoldierBones.Head).TransformPoint(new Vector3(0f, 0.1f, 0f));
+            worst = MathF.Max(worst, Vector3.Distance(head, zone.Transform.TransformPoint(zone.Center)));
+        });
+        Assert.True(worst < 0.15f, $"the head was {worst:0.00} m from its zone's middle");
+    }
+
     // Whatever he holds and however he holds it, the palms stay on its grips: the rifle at the ready and
     // shouldered, the pistol low and held out, the bat on the shoulder and through the swing, walking and not;
     // stand-ins first, then the weapons the templates carry.

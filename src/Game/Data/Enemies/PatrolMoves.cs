@@ -6,7 +6,7 @@ namespace UrbanSiege.Game.Data.Enemies;
 /// <summary>
 /// The patrol enemy's clips on the soldier's skeleton, by the weapon he carries: his walk and run with it,
 /// how he fires it (a rifle shouldered; a pistol held out in both hands at eye level; the sniper rifle
-/// shouldered on one knee), the bat's swing, the flinch laid over whatever else plays, and the two falls.
+/// shouldered standing), the bat's swing, the flinch laid over whatever else plays, and the two falls.
 /// Times are seconds; angles degrees (see <see cref="PoseSketch"/>).
 /// </summary>
 public static class PatrolMoves
@@ -60,17 +60,10 @@ public static class PatrolMoves
         GunTurn = Vector3.Zero,
     };
 
-    /// <summary>On the right knee, the left foot forward, the sniper rifle shouldered.</summary>
-    public static PoseSketch Kneeling { get; } = SoldierMoves.Aiming with
+    /// <summary>Standing, the sniper rifle shouldered. He stands to fire, not kneels: his hit zones are those
+    /// of a man on his feet, and a kneeling man's head would be 0.4 m under the zone a head shot must find.</summary>
+    public static PoseSketch SniperAim { get; } = SoldierMoves.Aiming with
     {
-        Hips = new Vector3(0f, 0.56f, -0.04f),
-        HipsTurn = new Vector3(4f, 20f, 0f),
-        Spine = new Vector3(12f, 6f, 0f),
-        StepL = new Footing(new Vector3(-0.17f, Ankle, 0.4f), 0f, -10f),
-        StepR = null,
-        ThighR = new Vector3(-4f, 0f, 0f),
-        ShinR = new Vector3(100f, 0f, 0f),
-        FootR = Vector3.Zero,
         // The butt well into the shoulder, so the left hand reaches the long fore-end.
         GunAt = new Vector3(0.06f, 0.24f, 0.04f),
     };
@@ -104,12 +97,12 @@ public static class PatrolMoves
         var bat = SoldierGait.Carrying(BatWalk, BatRun);
         var rifleShot = SoldierMoves.Shoot;
         var pistolShot = Held("PistolShoot", PistolAim);
-        var kneelingShot = Held("KneelingShoot", Kneeling);
+        var sniperShot = Held("SniperShoot", SniperAim);
         // The bat variant never fires; a shooting clip he is never asked for holds the bat up all the same.
         var all = new SoldierMotion[4][];
         all[(int)PatrolWeapon.Rifle] = For(rifle, rifleShot);
         all[(int)PatrolWeapon.Pistol] = For(pistol, pistolShot);
-        all[(int)PatrolWeapon.Sniper] = For(rifle, kneelingShot);
+        all[(int)PatrolWeapon.Sniper] = For(rifle, sniperShot);
         all[(int)PatrolWeapon.Bat] = For(bat, SwingClip());
         return all;
     }
