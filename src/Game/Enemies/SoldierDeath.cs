@@ -1,4 +1,5 @@
 using System.Numerics;
+using UrbanSiege.Game.Data.Enemies;
 using UrbanSiege.Game.Hits;
 using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Platform.Kit;
@@ -83,6 +84,9 @@ public sealed class SoldierDeath : Script
         DamageManager.CopyPose(Transform, Body.Transform);
         figure?.Owner.SetActive(false);
         rifle?.Owner.SetActive(false);
+        // The dead carry no health bar and show on no map; the patrol enemy keeps his object a while longer.
+        Transform.Find(SoldierMarks.HealthbarName)?.Owner.SetActive(false);
+        Transform.Find(SoldierMarks.ArrowName)?.Owner.SetActive(false);
         if (Body.Get<Ragdoll>() is not { } ragdoll || ragdoll.Body("Chest") is not { } chest)
             return;
         // Away from whoever fired (the player's eye, whose camera is off while the bullet camera shows a

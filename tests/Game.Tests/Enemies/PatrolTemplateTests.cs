@@ -9,6 +9,7 @@ using UrbanSiege.Platform.Navigation;
 using UrbanSiege.Platform.Rendering;
 using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Storage;
 
 namespace UrbanSiege.Game.Tests.Enemies;
 
@@ -60,6 +61,9 @@ public sealed class PatrolTemplateTests
         Assert.Equal(2, f.Game.EnemyCount);
         var body = SceneObject.Find(PatrolEnemies.DeadBodyOf(weapon).Name);
         Assert.NotNull(body?.Get<Ragdoll>());
+        // Fallen, he shows no health bar and no arrow on the map.
+        Assert.All((string[])[SoldierMarks.HealthbarName, SoldierMarks.ArrowName],
+            name => Assert.False(enemy.Owner.Transform.Find(name)?.Owner.ActiveInHierarchy ?? false));
         f.Seconds(4f);
         Assert.True(enemy.Owner.IsDestroyed || !enemy.Owner.ActiveSelf);
         Assert.Equal(2, f.Game.EnemyCount);
@@ -67,10 +71,13 @@ public sealed class PatrolTemplateTests
 
     // The bat patrol sprints in from 8 m and swings at the player standing still: each blow is the bat's 30,
     // one every second or two, never faster than the bat's cool-down.
-    [Fact]
-    public void TheBatPatrolRunsInAndItsSwingLandsBlowsOfThirty()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void TheBatPatrolRunsInAndItsSwingLandsBlowsOfThirty(int soundOn)
     {
         using var f = new RiflemanFixture(hp: 1000);
+        Preferences.SetInt("SoundOn", soundOn);
         f.HoldPlayer(Vector3.Zero);
         var enemy = PatrolEnemies.Place(PatrolWeapon.Bat, new Vector3(0f, 0f, 8f), 180f, []);
         f.Host.Frame();
@@ -82,9 +89,9 @@ public sealed class PatrolTemplateTests
         var lost = 1000 - f.Game.HP;
         Assert.Equal(0, lost % 30);
         Assert.InRange(lost / 30, 3, 6);
-        // Every swing is heard, one a second.
+        // Every swing is heard, one a second, unless the sound is off.
         var swings = LevelFixture.Sounds.Lines.Count(l => l.StartsWith("one-shot ", StringComparison.Ordinal) && l.Contains("Bat patrol", StringComparison.Ordinal));
-        Assert.InRange(swings, 5, 7);
+        Assert.InRange(swings, 5 * soundOn, 7 * soundOn);
     }
 
     // The bar over his head is not drawn within arm's length of the player's eye, where it would lie across the

@@ -12,6 +12,9 @@ public static class LevelEnemies
     // The lower west street, where the first levels start (the player at z −46, looking north along x −38).
     private const float West = -16.98f;
 
+    // The raised pavement along the crossing at z 12.
+    private const float Kerb = -16.83f;
+
     // The east side's street and pavements, where the middle levels start (level 7 at x 66, z −55).
     private const float Road = -15.5f;
     private const float East = -15.35f;
@@ -22,7 +25,7 @@ public static class LevelEnemies
     private static readonly Vector3[] FirstCrossing = [new(-36f, West, -5f), new(-41f, West, -4f), new(-41f, West, -1f), new(-35f, West, -1f)];
     private static readonly Vector3[] SideStreet = [new(-19f, West, -9f), new(-12f, West, -8f), new(-12f, West, -11f), new(-20f, West, -10f)];
     private static readonly Vector3[] FarStretch = [new(-40f, West, 14f), new(-40f, West, 4f), new(-36f, West, 5f), new(-36f, West, 16f)];
-    private static readonly Vector3[] NorthCrossing = [new(-22f, West, 13f), new(-8f, West, 13f), new(-8f, West, 12f), new(-22f, West, 12f)];
+    private static readonly Vector3[] NorthCrossing = [new(-22f, Kerb, 13f), new(-8f, Kerb, 13f), new(-8f, Kerb, 12f), new(-22f, Kerb, 12f)];
     private static readonly Vector3[] FarNorth = [new(-38f, West, 32f), new(-34f, West, 37f), new(-42f, West, 38f), new(-41f, West, 31f)];
 
     // The flat roof of the low block on the east of the street, at its edge over the pavement.

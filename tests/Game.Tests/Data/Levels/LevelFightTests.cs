@@ -103,7 +103,8 @@ public class LevelFightTests
                 Assert.True(Vector3.Distance(point, start) > notice, $"a {placement.Kind} at {point} engages the player at the start");
                 if (placement.Still)
                     continue;
-                Assert.True(Navigation.NearestPoint(point, out var on, 1f) && Vector3.Distance(on, point) < 0.6f, $"{point} is off the walkable area");
+                // On the ground, not sunk into a kerb or floating over the street.
+                Assert.True(Navigation.NearestPoint(point, out var on, 1f) && Vector3.Distance(on, point) < 0.05f, $"{point} is off the walkable area");
                 Assert.True(Navigation.FindPath(from, on) is { IsPartial: false }, $"{point} cannot be reached from the start");
             }
         }
