@@ -112,13 +112,20 @@ internal sealed partial class PhysicsWorld
         if (_triggerChanges.Count > 0)
         {
             (_deliveredChanges, _triggerChanges) = (_triggerChanges, _deliveredChanges);
-            foreach (var (trigger, other, entered) in _deliveredChanges)
+            try
             {
-                var hook = entered ? Hook.TriggerEntry : Hook.TriggerExit;
-                Send(trigger, other, hook);
-                Send(other, trigger, hook);
+                foreach (var (trigger, other, entered) in _deliveredChanges)
+                {
+                    var hook = entered ? Hook.TriggerEntry : Hook.TriggerExit;
+                    Send(trigger, other, hook);
+                    Send(other, trigger, hook);
+                }
             }
-            _deliveredChanges.Clear();
+            finally
+            {
+                // Whatever went wrong, these changes were told once and are not told again.
+                _deliveredChanges.Clear();
+            }
         }
     }
 

@@ -71,4 +71,69 @@ public class TriggerTests
         Assert.DoesNotContain(log.Events, e => e.Contains("wall"));
         Assert.True(a.Owner.IsDestroyed);
     }
+
+    private sealed class Counter : Script
+    {
+        public int Entries;
+        public int Exits;
+        public Script? SwitchOff;
+
+        protected internal override void OnTriggerEntry(Collider other)
+        {
+            Entries++;
+            if (SwitchOff is not null)
+                SwitchOff.Enabled = false;
+        }
+
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    // A bat swung through a man's zones once a second: every pass in and out is told to the scripts on both
+    // sides, and the telling makes no garbage.
+    [Fact]
+    public void EntriesAndExitsAreToldWithoutGarbage()
+    {
+        var host = Host();
+        var zone = Box("zone", new Vector3(0, 3, 0), new Vector3(1, 1, 1));
+        zone.IsTrigger = true;
+        var zoneCount = zone.Owner.AddComponent<Counter>();
+        var bat = Ball("bat", new Vector3(-5, 3, 0));
+        bat.IsKinematic = true;
+        var batCount = bat.Owner.AddComponent<Counter>();
+        void Swing(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                bat.Transform.Position = new Vector3(i % 10 < 5 ? 0f : -5f, 3, 0);
+                host.Frame();
+            }
+        }
+        Swing(100);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Swing(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((40, 40), (zoneCount.Entries, zoneCount.Exits));
+        Assert.Equal((40, 40), (batCount.Entries, batCount.Exits));
+    }
+
+    // A script switched off by another's handler is not told what it would have been told in the same step.
+    [Fact]
+    public void AScriptSwitchedOffDuringTheTellingIsSkipped()
+    {
+        var host = Host();
+        var zone = Box("zone", new Vector3(0, 3, 0), new Vector3(1, 1, 1));
+        zone.IsTrigger = true;
+        var first = zone.Owner.AddComponent<Counter>();
+        var second = zone.Owner.AddComponent<Counter>();
+        first.SwitchOff = second;
+        var ball = Ball("ball", new Vector3(0, 3, 0));
+        ball.IsKinematic = true;
+
+        host.Run(2);
+
+        Assert.Equal((1, 0), (first.Entries, second.Entries));
+    }
 }
