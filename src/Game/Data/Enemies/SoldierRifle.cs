@@ -21,7 +21,7 @@ public static class SoldierRifle
     public static Mesh Mesh => Built.Value;
 
     /// <summary>Where the model's origin sits, so that its butt plate is at the rifle's origin.</summary>
-    public static Vector3 ModelAt { get; } = -Scaled(new Vector3(0f, -Look.Receiver.Y * 0.17f, -Look.Receiver.Z / 2f - Look.StockLength - 0.012f));
+    public static Vector3 ModelAt { get; } = -Scaled(SoldierGunModel.Butt(Look));
 
     /// <summary>The end of the barrel, in model space (the flash hangs here and moves with the model).</summary>
     public static Vector3 Muzzle { get; } = Scaled(GunMeshes.For(Look).Muzzle);
@@ -30,7 +30,7 @@ public static class SoldierRifle
     public static Vector3 Ejection { get; } = Scaled(GunMeshes.For(Look).Ejection);
 
     /// <summary>The right hand's palm on the pistol grip, in the rifle's space.</summary>
-    public static Vector3 RightGrip { get; } = InRifle(new Vector3(0f, -Look.Receiver.Y / 2f - 0.035f, -Look.Receiver.Z * 0.3f - 0.012f));
+    public static Vector3 RightGrip { get; } = InRifle(SoldierGunModel.PistolGrip(Look));
 
     /// <summary>The left hand's palm under the back of the handguard, in the rifle's space.</summary>
     public static Vector3 LeftGrip { get; } = InRifle(new Vector3(0f, -0.036f, Look.Receiver.Z / 2f + Look.HandguardLength * 0.4f));
@@ -65,13 +65,5 @@ public static class SoldierRifle
 
     private static Vector3 InRifle(Vector3 modelPoint) => ModelAt + Scaled(modelPoint);
 
-    private static Mesh Build()
-    {
-        var set = GunMeshes.For(Look);
-        var scale = Matrix4x4.CreateScale(Size);
-        var b = new MeshBuilder().Append(set.Body, scale).Append(set.Sights, scale);
-        if (set.Magazine is { } magazine)
-            b.Append(magazine, Matrix4x4.CreateRotationX(set.MagazinePitch) * Matrix4x4.CreateTranslation(set.MagazineAt) * scale);
-        return b.Build("Soldier rifle");
-    }
+    private static Mesh Build() => SoldierGunModel.Build(Look, Size, "Soldier rifle");
 }
