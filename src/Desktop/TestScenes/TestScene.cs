@@ -34,6 +34,7 @@ public static class TestScene
             .Step("street", TestSceneStreet.Build)
             .Step("boxes", TestSceneStress.Build)
             .Step("camera and interface", AddCameraAndInterface));
+        TestScenePanels.Register(registry);
     }
 
     /// <summary>Where the sun's light comes from; the lightmapped buildings bake the same direction.</summary>
