@@ -29,6 +29,8 @@ public sealed class LevelResultRangeTests
         host.Run(30);
 
         var valid = coinsAfter > 1000;
+        // A full health bar rates 3 stars; the level's line is written once.
+        Assert.Equal(valid ? "2\n2\n2\n3\n" : "2\n2\n2\n", folder.Read("/DayMode.txt"));
         Assert.Equal(coinsAfter, Preferences.GetInt("TotalCoins"));
         Assert.True(GameManager.instance.isGameComplete);
         Assert.False(UIManager.instance!.ScoreBoard!.ActiveSelf);
@@ -37,7 +39,6 @@ public sealed class LevelResultRangeTests
         if (valid)
             return;
         Assert.Equal(level, Preferences.GetInt("UnlockedDayLevel"));
-        Assert.Equal("2\n2\n2\n", folder.Read("/DayMode.txt"));
         Assert.True(UIManager.instance.LevelCompletePanel!.ActiveSelf);
     }
 

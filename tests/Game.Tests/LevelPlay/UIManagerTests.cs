@@ -157,6 +157,28 @@ public class UIManagerTests
         Assert.Equal(!campaignDone, f.Ui.LevelCompletePanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(28, new[] { "banner", "interstitial" }, false, 4.5f)]
+    [InlineData(29, new string[0], true, 3.5f)] // campaign complete: no advert, no holes to wait for
+    public void TheLastLevelsPanelShowsNoAdvertAndItsStarsComeSooner(int level, string[] adverts, bool buttonsAtOnce, float firstStar)
+    {
+        using var f = new LevelFixture(withAds: true);
+        f.Ui.levelComplete_BulletHoles = [new Platform.Scene.SceneObject("Hole")];
+        f.Ui.GameCompleteStars = [.. f.Ui.GoldenStar];
+        Preferences.SetInt("SelectedLevel", level);
+        f.Ads!.Calls.Clear();
+
+        f.Ui.ShowLevelComplete(1);
+        f.Host.Frame();
+
+        Assert.Equal(buttonsAtOnce, f.Ui.isBulleEffectCompleted);
+        f.Seconds(firstStar - 0.1f);
+        Assert.False(f.Ui.GoldenStar[0].Owner.ActiveSelf);
+        f.Seconds(0.2f);
+        Assert.True(f.Ui.GoldenStar[0].Owner.ActiveSelf);
+        Assert.Equal(adverts, f.Ads.Calls);
+    }
+
     [Fact]
     public void BehindThePausePanelTheMouseAndKeysLeaveThePlayerAlone()
     {
