@@ -67,7 +67,9 @@ public static class SaveOperations
     /// <summary>The best stars of level i on line i; none when the file cannot be read.</summary>
     public static int[] ReadStars(string dataPath) => SaveLines.TryRead(dataPath, out _, out var stars) ? stars : [];
 
-    /// <summary>Keeps the best result of a level; the next level's first result is appended.</summary>
+    /// <summary>Keeps the best result of a level; the next level's first result is appended. A level further on
+    /// (one started straight from the command line) gets 0 lines for the levels before it, so its result lands on
+    /// its own line and not on the next level's.</summary>
     public static void RecordLevelResult(string dataPath, int level, int stars)
     {
         if (level < 0)
@@ -82,9 +84,14 @@ public static class SaveOperations
         }
         if (!SaveLines.TryRead(dataPath, out var texts, out var values))
             return;
-        if (level >= texts.Length)
+        if (level == texts.Length)
         {
             SaveLines.Append(dataPath, stars);
+            return;
+        }
+        if (level > texts.Length)
+        {
+            SaveLines.Write(dataPath, [.. texts, .. Enumerable.Repeat(SaveLines.Format(0), level - texts.Length), SaveLines.Format(stars)]);
             return;
         }
         if (values[level] >= stars)

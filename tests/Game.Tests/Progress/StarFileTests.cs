@@ -45,6 +45,8 @@ public class StarFileTests
     [InlineData("2\n", 0, 3, "3\n")]
     [InlineData("3\n1\n2\n", 1, 3, "3\n3\n2\n")]
     [InlineData("3\n1\n2\n", 3, 2, "3\n1\n2\n2\n")]
+    // A level started past the file's end: the levels skipped read 0 and the result is on the level's own line.
+    [InlineData("2\n", 3, 1, "2\n0\n0\n1\n")]
     // A rewrite uses our own terminator; a result that changes nothing leaves the file untouched.
     [InlineData("3\r\n1\r\n", 1, 2, "3\n2\n")]
     [InlineData("3\r\n1\r\n", 0, 1, "3\r\n1\r\n")]
