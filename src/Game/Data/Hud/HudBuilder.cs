@@ -35,7 +35,7 @@ public static class HudBuilder
         var pause = MenuPanels.Pause(root, buttons, campaign);
         var gameOver = ResultPanels.GameOver(root, buttons, campaign);
         var levelComplete = ResultPanels.LevelComplete(root, buttons, campaign);
-        var gameComplete = ResultPanels.GameComplete(root, buttons, campaign);
+        var gameComplete = ResultPanels.GameComplete(root, buttons, campaign, levelCount, levelComplete.Coins);
         var loading = MenuPanels.Loading(root);
         foreach (var panel in new[] { levelSelect.Panel, pause.Panel, gameOver.Panel, levelComplete.Panel, gameComplete.Panel, loading.Panel })
             panel.SetActive(false);
