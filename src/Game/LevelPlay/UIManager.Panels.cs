@@ -294,7 +294,6 @@ public partial class UIManager
 
     public void Btn_LevelSelect(int _index)
     {
-        GameTime.Scale = 1f;
         SoundManager.instace?.BtnClickSound();
         var unlocked = Mode switch
         {
@@ -307,6 +306,9 @@ public partial class UIManager
             DebugLog.Info("Locked ," + _index + " Unlocked Level = " + unlocked);
             return;
         }
+        // Only once a level is really chosen: a press on a locked one from the pause panel's list would
+        // otherwise set the paused run going again behind the list.
+        GameTime.Scale = 1f;
         Ads();
         Preferences.SetInt(StoreKeys.SelectedLevel, _index);
         Loading(PlayScene);

@@ -71,6 +71,10 @@ public sealed class NavigationTests
         Assert.True(GameManager.instance!.isLevelSelectPanelOn);
         Assert.Equal(0f, GameTime.Scale);
 
+        ui.Btn_LevelSelect(3); // locked: the run behind the list stays stopped
+        host.Run(5);
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.False(ui.loadingScreenPanel!.ActiveSelf);
         ui.Btn_LevelSelect(0);
         Assert.Equal(1f, GameTime.Scale);
         var bar = ui.loadingSlider!;
