@@ -33,7 +33,22 @@ public sealed record DesktopOptions
     /// <summary>Log every input change with its frame, so a test playing real devices can wait on what the game saw.</summary>
     public bool EchoInput { get; init; }
 
-    /// <summary>Every frame is the same 1/60 s of game time: headless, and in the window with a script,
-    /// so a script plays the same run on any machine and in both.</summary>
-    public bool FixedFrames => Headless || InputScriptPath is not null;
+    /// <summary>Play mode to start straight in (0 Day, 1 Night, 2 Survival), as the mode select sets it.</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>Level to start straight in, from 0 (the command line takes it from 1, as the level list shows it).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The bot plays instead of the devices.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Levels the bot plays in turn, from 0; null plays <see cref="Level"/> (or the first).</summary>
+    public IReadOnlyList<int>? Levels { get; init; }
+
+    /// <summary>Write the bot's results to this JSON file at exit.</summary>
+    public string? AutoplayReportPath { get; init; }
+
+    /// <summary>Every frame is the same 1/60 s of game time: headless, and in the window with a script or the
+    /// bot, so a script or the bot plays the same run on any machine and in both.</summary>
+    public bool FixedFrames => Headless || InputScriptPath is not null || Autoplay;
 }

@@ -6,6 +6,9 @@ using UrbanSiege.Desktop.Devices;
 using UrbanSiege.Desktop.TestScenes;
 using UrbanSiege.Desktop.Window;
 using UrbanSiege.Game;
+using UrbanSiege.Game.Autoplay;
+using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Progress;
 using UrbanSiege.Platform.Hosting;
 using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Scene;
@@ -108,8 +111,39 @@ public static class Program
         RegisterScenes(registry);
         if (o.Scene is { } index && !registry.Contains(index))
             return $"--scene {index}: no scene has that build index (there are {string.Join(", ", registry.BuildIndices)})";
+        return CheckPlay(o);
+    }
+
+    // Starting straight in a level, and the bot.
+    private static string? CheckPlay(DesktopOptions o)
+    {
+        var straight = o.Mode is not null || o.Level is not null || o.Autoplay;
+        if (straight && o.Scene is not null)
+            return "--scene cannot be used with --mode, --level or --autoplay, which open the play scene themselves";
+        if (o.Levels is not null && !o.Autoplay)
+            return "--levels needs --autoplay";
+        if (o.AutoplayReportPath is not null && !o.Autoplay)
+            return "--autoplay-report needs --autoplay";
+        if (o.Autoplay && o.InputScriptPath is not null)
+            return "--autoplay cannot be used with --input-script: the bot is the input";
+        if (o.Autoplay && o.Touch)
+            return "--autoplay plays with keyboard and mouse; it cannot be used with --touch";
+        if (o.Levels is not null && o.Level is not null)
+            return "--level and --levels cannot be used together";
+        var mode = o.Mode ?? PlayMode.Day;
+        if (mode == PlayMode.Survival && (o.Level is not null || o.Levels is not null))
+            return $"{(o.Level is not null ? "--level" : "--levels")}: Survival has no levels";
+        var count = LevelCount(mode);
+        if (o.Level is { } level && (uint)level >= (uint)count)
+            return $"--level {level + 1}: {Campaign(mode)} levels are 1 to {count}";
+        if (o.Levels is { } levels && levels.FirstOrDefault(l => (uint)l >= (uint)count, -1) is var bad and >= 0)
+            return $"--levels: level {bad + 1} is out of range; {Campaign(mode)} levels are 1 to {count}";
         return null;
     }
+
+    private static int LevelCount(int mode) => (mode == PlayMode.Night ? UIManager.NightLastLevel : UIManager.DayLastLevel) + 1;
+
+    private static string Campaign(int mode) => mode == PlayMode.Night ? "Night" : "Day";
 
     private static string? CheckPaths(DesktopOptions o)
     {
@@ -119,7 +153,8 @@ public static class Program
             ?? CheckOutput("--screenshot", o.ScreenshotPath)
             ?? CheckOutput("--dump-scene", o.DumpScenePath)
             ?? CheckOutput("--bench", o.BenchPath)
-            ?? CheckOutput("--log", o.LogPath);
+            ?? CheckOutput("--log", o.LogPath)
+            ?? CheckOutput("--autoplay-report", o.AutoplayReportPath);
     }
 
     private static string? CheckFolder(string what, string folder)
@@ -226,20 +261,25 @@ public static class Program
 
     private static int Play(DesktopOptions o, ScriptedInput? script)
     {
+        var bot = o.Autoplay ? new AutoplayBot() : null;
         var host = new HeadlessHost(new HostOptions
         {
             Seed = o.Seed,
             DataFolder = DataFolder.Resolve(o.DataDir),
-            Input = script ?? (o.Headless ? null : (IInputBackend)new RaylibInput()),
+            Input = (IInputBackend?)bot ?? script ?? (o.Headless ? null : (IInputBackend)new RaylibInput()),
             RegisterScenes = RegisterScenes,
             LoadsWaitForWork = o.Headless,
         });
         GameScenes.Start();
         if (o.Touch)
             Controls.TouchMode = true;
+        // The bot plays with keys and mouse whatever the settings say.
+        if (bot is not null)
+            Controls.TouchMode = false;
         Controls.Echo = o.EchoInput;
-        var scene = o.Scene ?? DefaultScene(host.World.Registry);
-        if (scene is null || !host.Load(scene.Value))
+        var campaign = bot is null ? null : new AutoplayCampaign(host, bot, o.Mode ?? PlayMode.Day, o.Levels ?? [o.Level ?? 0]);
+        var opened = campaign?.Start() ?? OpenFirstScene(host, o);
+        if (!opened)
         {
             DebugLog.Error("there is no scene to open");
             return 1;
@@ -249,41 +289,72 @@ public static class Program
             CodeWarmUp.StartForGame();
         var bench = o.BenchPath is null ? null : new BenchReport();
         using var stop = StopSignal.Listen();
-        var code = o.Headless ? RunHeadless(host, o, bench) : RunWindow(host, o, bench);
-        return WriteAtExit(host, o, bench) ?? code;
+        var code = o.Headless ? RunHeadless(host, o, bench, campaign) : RunWindow(host, o, bench, campaign);
+        if (campaign is not null)
+            Console.Out.Write(AutoplayReport.Table(campaign.Results));
+        return WriteAtExit(host, o, bench, campaign) ?? code;
     }
 
-    private static int RunHeadless(HeadlessHost host, DesktopOptions o, BenchReport? bench)
+    // --mode and --level store what the mode select and the level list would, then open that play scene.
+    private static bool OpenFirstScene(HeadlessHost host, DesktopOptions o)
+    {
+        int? scene = o.Scene ?? DefaultScene(host.World.Registry);
+        if (o.Mode is not null || o.Level is not null)
+        {
+            var mode = o.Mode ?? PlayMode.Day;
+            Preferences.SetInt(StoreKeys.Mode, mode);
+            // A mode alone opens the scene on its level list, as the mode select does after the menu.
+            Preferences.SetInt(StoreKeys.GameLoaded, o.Level is null ? 0 : 1);
+            if (o.Level is { } level)
+                Preferences.SetInt(StoreKeys.SelectedLevel, level);
+            scene = AutoplayCampaign.SceneOf(mode);
+        }
+        return scene is not null && host.Load(scene.Value);
+    }
+
+    private static int RunHeadless(HeadlessHost host, DesktopOptions o, BenchReport? bench, AutoplayCampaign? campaign)
     {
         if (o.Width is { } width && o.Height is { } height)
         {
             Screen.Width = width;
             Screen.Height = height;
         }
-        var frames = o.Frames ?? 60;
+        // The bot's run ends with its last level.
+        var frames = o.Frames ?? (campaign is null ? 60 : int.MaxValue);
         var clock = Stopwatch.StartNew();
         var i = 0;
-        for (; i < frames && !StopSignal.Requested && !Screen.QuitRequested; i++)
+        for (; i < frames && !StopSignal.Requested && !Screen.QuitRequested && campaign is not { Finished: true }; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
             var loading = Scenes.IsLoading;
             host.Frame();
             bench?.Add(host.World.LastFrame, clock.Elapsed.TotalMilliseconds - start, loading, Scenes.CurrentIndex);
+            campaign?.AfterFrame();
         }
         DebugLog.Info($"headless run finished after {i} frames");
         return 0;
     }
 
-    private static int RunWindow(HeadlessHost host, DesktopOptions o, BenchReport? bench)
+    private static int RunWindow(HeadlessHost host, DesktopOptions o, BenchReport? bench, AutoplayCampaign? campaign)
     {
         // Sound goes to the device while the window runs; with no device the game runs silent after one warning.
         var sound = RaylibSound.Install();
+        void Play(double wallMs)
+        {
+            campaign!.AfterFrame();
+            if (campaign.Finished)
+                Screen.Quit();
+        }
+        if (campaign is not null)
+            GameWindow.AfterFrame += Play;
         try
         {
             return RunWindowFrames(host, o, bench);
         }
         finally
         {
+            if (campaign is not null)
+                GameWindow.AfterFrame -= Play;
             sound.Close();
         }
     }
@@ -308,11 +379,13 @@ public static class Program
         }
     }
 
-    private static int? WriteAtExit(HeadlessHost host, DesktopOptions o, BenchReport? bench)
+    private static int? WriteAtExit(HeadlessHost host, DesktopOptions o, BenchReport? bench, AutoplayCampaign? campaign)
     {
         var failed = Write("--dump-scene", o.DumpScenePath, host.DumpScene);
         if (bench is not null)
             failed |= Write("--bench", o.BenchPath, bench.ToJson);
+        if (campaign is not null)
+            failed |= Write("--autoplay-report", o.AutoplayReportPath, () => AutoplayReport.Json(campaign.Results));
         return failed ? 2 : null;
     }
 
@@ -336,6 +409,11 @@ public static class Program
     private sealed class Arguments
     {
         private readonly Option<int?> _scene = new("--scene") { Description = "Build index of the first scene: 0 the main menu (the default), 1 the gun shop, 2 the Day play scene, 99-104 the test scenes.", HelpName = "index", CustomParser = r => WholeNumber(r, "--scene") };
+        private readonly Option<string?> _mode = new("--mode") { Description = "Open the play scene of this mode, as the mode select does: day, night or survival (alone: on its level list).", HelpName = "day|night|survival" };
+        private readonly Option<int?> _level = new("--level") { Description = "Start straight in this level, numbered from 1 as the level list shows it: Day 1-30, Night 1-10 (with --mode; Day by default).", HelpName = "n", CustomParser = r => WholeNumber(r, "--level") };
+        private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The bot plays the level (--level, or 1) with keys and mouse until its result panel shows, then prints how it went; --headless runs it fast." };
+        private readonly Option<string?> _levels = new("--levels") { Description = "With --autoplay: play these levels in turn, each from a fresh load, such as 1-30 or 5.", HelpName = "from-to" };
+        private readonly Option<string?> _autoplayReport = new("--autoplay-report") { Description = "With --autoplay: write the results table to this JSON file at exit.", HelpName = "file.json" };
         private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves and settings (default: the user's data folder, or URBANSIEGE_DATA).", HelpName = "dir" };
         private readonly Option<int> _seed = new("--seed") { Description = "Seed of the run's random draws.", HelpName = "n", DefaultValueFactory = _ => 1 };
         private readonly Option<int?> _frames = new("--frames") { Description = "Exit after this many frames (headless default 60).", HelpName = "n", CustomParser = r => WholeNumber(r, "--frames") };
@@ -355,9 +433,12 @@ public static class Program
         public Arguments()
         {
             _size.Validators.Add(r => CheckSize(r, r.GetValueOrDefault<string?>()));
+            _mode.Validators.Add(r => CheckMode(r, r.GetValueOrDefault<string?>()));
+            _levels.Validators.Add(r => CheckLevels(r, r.GetValueOrDefault<string?>()));
             Root = new RootCommand("Urban Siege: a first-person city shooter.")
             {
                 _scene, _dataDir, _seed, _frames, _screenshot, _headless, _size, _fullscreen, _touch, _inputScript, _dump, _bench, _log, _recordDraws, _noDraw, _echoInput,
+                _mode, _level, _autoplay, _levels, _autoplayReport,
             };
         }
 
@@ -384,6 +465,12 @@ public static class Program
                 LogPath = r.GetValue(_log),
                 RecordDrawsPath = r.GetValue(_recordDraws),
                 EchoInput = r.GetValue(_echoInput),
+                Mode = ModeOf(r.GetValue(_mode)),
+                // The level list shows levels from 1; the store keeps them from 0.
+                Level = r.GetValue(_level) - 1,
+                Autoplay = r.GetValue(_autoplay),
+                Levels = LevelsOf(r.GetValue(_levels)),
+                AutoplayReportPath = r.GetValue(_autoplayReport),
             };
         }
 
@@ -397,6 +484,41 @@ public static class Program
                 return n;
             r.AddError($"{option} '{PrintableText.Of(text)}': expected a whole number from 0 to {int.MaxValue}");
             return null;
+        }
+
+        private static int? ModeOf(string? text) => text switch
+        {
+            "day" => PlayMode.Day,
+            "night" => PlayMode.Night,
+            "survival" => PlayMode.Survival,
+            _ => null,
+        };
+
+        private static void CheckMode(OptionResult r, string? text)
+        {
+            if (text is not null && ModeOf(text) is null)
+                r.AddError($"--mode {text}: expected day, night or survival");
+        }
+
+        // A single level or a range "from-to", numbered from 1; null when the text is neither.
+        private static int[]? LevelsOf(string? text)
+        {
+            var parts = text?.Split('-');
+            if (parts is not { Length: 1 or 2 })
+                return null;
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var from))
+                return null;
+            var to = from;
+            if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out to))
+                return null;
+            // Far past any campaign: the range check names it; only an absurd count is not built.
+            return to < from || to > 10_000 ? null : [.. Enumerable.Range(from - 1, to - from + 1)];
+        }
+
+        private static void CheckLevels(OptionResult r, string? text)
+        {
+            if (text is not null && LevelsOf(text) is null)
+                r.AddError($"--levels {text}: expected a level or a range from-to such as 1-30");
         }
 
         private static void CheckSize(OptionResult r, string? text)

@@ -6,6 +6,7 @@ public sealed class CommandLineTests : IDisposable
     [
         "--scene", "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--size", "--fullscreen",
         "--touch", "--input-script", "--dump-scene", "--bench", "--log", "--record-draws", "--no-draw",
+        "--mode", "--level", "--autoplay", "--levels", "--autoplay-report",
     ];
 
     private readonly TempFolder _temp = new();
@@ -60,6 +61,19 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --log /proc/log.txt", "--log /proc/log.txt")]
     [InlineData("--headless --record-draws {tmp}/draws", "--record-draws needs the window")]
     [InlineData("--record-draws {tmp}/file.txt/draws --frames 1", "--record-draws {tmp}/file.txt/draws cannot be created")]
+    // Starting straight in a level: the range is named in the line.
+    [InlineData("--headless --mode dawn", "--mode dawn: expected day, night or survival")]
+    [InlineData("--headless --level 0", "--level 0: Day levels are 1 to 30")]
+    [InlineData("--headless --level 31", "--level 31: Day levels are 1 to 30")]
+    [InlineData("--headless --mode night --level 11", "--level 11: Night levels are 1 to 10")]
+    [InlineData("--headless --mode survival --level 1", "--level: Survival has no levels")]
+    [InlineData("--headless --scene 2 --level 3", "--scene cannot be used with --mode")]
+    [InlineData("--headless --autoplay --levels 25-31", "level 31 is out of range; Day levels are 1 to 30")]
+    [InlineData("--headless --autoplay --levels 5-3", "--levels 5-3: expected a level or a range")]
+    [InlineData("--headless --levels 1-3", "--levels needs --autoplay")]
+    [InlineData("--headless --autoplay-report {tmp}/r.json", "--autoplay-report needs --autoplay")]
+    [InlineData("--headless --autoplay --autoplay-report {tmp}/no-such-folder/r.json", "{tmp}/no-such-folder/r.json")]
+    [InlineData("--headless --autoplay --input-script {tmp}/bad.txt", "--autoplay cannot be used with --input-script")]
     public void A_bad_argument_or_path_is_one_line_naming_it_and_exit_2(string args, string named)
     {
         _temp.Write("file.txt", "not a folder");
@@ -74,6 +88,24 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(Fill(named), Assert.Single(run.ErrorLines));
+    }
+
+    // What the mode select and the level list would store, and the level's own start point: Day level 5
+    // starts at (8.5, -9.78, -0.39), not where level 1 does.
+    [Fact]
+    public void Mode_and_level_open_that_level_of_the_play_scene()
+    {
+        var run = GameProcess.Run(["--headless", "--mode", "day", "--level", "6", "--frames", "3", "--data-dir", _temp["data"], "--dump-scene", _temp["dump.json"]]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var store = DumpReader.Load(Path.Combine(_temp["data"], "preferences.json"));
+        Assert.Equal(0, store.GetProperty("Mode").GetInt32());
+        Assert.Equal(5, store.GetProperty("SelectedLevel").GetInt32());
+        Assert.Equal(1, store.GetProperty("GameLoaded").GetInt32());
+        var (x, y, z) = DumpReader.Position(DumpReader.Load(_temp["dump.json"]), "Player");
+        Assert.Equal(8.5f, x, 0.3f);
+        Assert.Equal(-0.39f, z, 0.3f);
+        Assert.InRange(y, -11f, -8f);
     }
 
     [Fact]

@@ -29,14 +29,21 @@ public sealed class HitMarker : Script
 
     private float _shownAt;
     private int _frame = -1;
+    private int _countedFrame = -1;
     private bool _head;
 
     protected override void OnCreation() => instance = this;
 
     protected override void OnRemoved() => ManagerInstance.Forget(ref instance, this);
 
+    /// <summary>Frames in which a shot landed (a shotgun's pellets together count once), for play statistics.</summary>
+    public int HitFrames { get; private set; }
+
     public void Hit(bool head)
     {
+        if (_countedFrame != GameTime.FrameCount)
+            HitFrames++;
+        _countedFrame = GameTime.FrameCount;
         if (marker is null)
             return;
         // A head hit is not turned white by a body hit of the same frame (a shotgun's other pellets).

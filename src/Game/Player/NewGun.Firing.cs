@@ -236,6 +236,9 @@ public partial class NewGun
     // Rounds fired since the gun was made: which of them carry a tracer.
     private int _rounds;
 
+    /// <summary>Rounds fired since the gun was made (a shotgun's shell counts once), for play statistics.</summary>
+    public int RoundsFired => _rounds;
+
     private static TemplatePool Pooled(ref TemplatePool? pool, Template template, int capacity)
     {
         if (pool?.Template != template)

@@ -1,0 +1,353 @@
+using System.Numerics;
+using UrbanSiege.Game.LevelPlay;
+using UrbanSiege.Game.Player;
+using UrbanSiege.Game.Hits;
+using UrbanSiege.Platform.Input;
+using UrbanSiege.Platform.Kit;
+using UrbanSiege.Platform.Navigation;
+using UrbanSiege.Platform.Physics;
+using UrbanSiege.Platform.Scene;
+using UrbanSiege.Platform.Timing;
+
+namespace UrbanSiege.Game.Autoplay;
+
+/// <summary>
+/// A player made of code. It looks at the scene to know where the enemies are and whether it can see
+/// them, but it acts only as an input device: each frame it decides, then holds W/A/S/D, moves the mouse
+/// to look, holds the left button in bursts, presses the right button to aim far, R to reload and Q to
+/// change guns. It walks the walkable area toward the nearest enemy, stops to shoot the nearest one in
+/// sight at the head (the chest when the head is hidden), and lets go of everything once the run is over.
+/// </summary>
+public sealed class AutoplayBot : IInputBackend
+{
+    // Beyond this an enemy is not looked for; within a gun's range he is shot at, farther he is walked to.
+    private const float SightDistance = 90f;
+
+    // Aimed this far (and past a gun's reach) the right button narrows the view.
+    private const float AimDistance = 30f;
+
+    private const float BurstSeconds = 0.35f;
+    private const float BurstPause = 0.15f;
+
+    // A corner of the path closer than this is passed.
+    private const float CornerReach = 0.7f;
+
+    private const float ReplanSeconds = 1f;
+
+    // Walking this little in this long means the bot is caught on something: it jumps and steps aside.
+    private const float StuckDistance = 0.4f;
+    private const float StuckSeconds = 1.5f;
+    private const float SideStepSeconds = 0.6f;
+
+    // The share of the remaining aim error taken in one frame, and the most in degrees: a fast, steady hand.
+    private const float AimGain = 0.6f;
+    private const float MaxTurn = 12f;
+
+    private readonly List<EnemyTarget> _enemies = [];
+    private readonly HashSet<Key> _keys = [];
+    private readonly HashSet<MouseButton> _buttons = [];
+    private Vector2 _mouse = new(640f, 360f);
+
+    // Degrees the view turns per pixel of mouse movement, learnt from how it turned for the last movement,
+    // since the sensitivity setting and the gun's zoom both change it.
+    private float _degreesPerPixel = 0.1f;
+    private float _sentX;
+    private float _lastYaw = float.NaN;
+
+    private NavigationPath? _path;
+    private int _corner;
+    private EnemyTarget? _goal;
+    private float _replanAt;
+
+    private float _burstEnd = float.NegativeInfinity;
+    private float _pauseEnd = float.NegativeInfinity;
+
+    private Vector3 _progressAt;
+    private float _progressTime;
+    private float _sideStepEnd = float.NegativeInfinity;
+    private int _sideStep = 1;
+
+    private bool _reloadWasDown;
+    private bool _switchWasDown;
+    private bool _aimWasDown;
+
+    /// <summary>The level's enemies, found by the harness when the level opens.</summary>
+    public List<EnemyTarget> Enemies => _enemies;
+
+    /// <summary>Forgets the last level's walk and aim, for a freshly loaded one.</summary>
+    public void Reset()
+    {
+        _path = null;
+        _goal = null;
+        _replanAt = 0f;
+        _lastYaw = float.NaN;
+        _sentX = 0f;
+        _burstEnd = _pauseEnd = _sideStepEnd = float.NegativeInfinity;
+        _progressTime = GameTime.Now;
+        _progressAt = default;
+    }
+
+    public void Fill(InputSnapshot snapshot)
+    {
+        _keys.Clear();
+        _buttons.Clear();
+        Decide();
+        snapshot.KeysDown.Clear();
+        foreach (var k in _keys)
+            snapshot.KeysDown.Add(k);
+        snapshot.ButtonsDown.Clear();
+        foreach (var b in _buttons)
+            snapshot.ButtonsDown.Add(b);
+        snapshot.MousePosition = _mouse;
+        _reloadWasDown = _keys.Contains(Key.R);
+        _switchWasDown = _keys.Contains(Key.Q);
+        _aimWasDown = _buttons.Contains(MouseButton.Right);
+    }
+
+    private void Decide()
+    {
+        if (GameManager.instance is not { isGameOver: false, isGameComplete: false, isLevelSelectPanelOn: false, Player: { } player } gm
+            || UIManager.instance is { isPausePanelOpen: true }
+            || player.Get<FirstPersonController>() is not { } body
+            || gm.Player_MainCamera?.Transform is not { } eye)
+        {
+            _sentX = 0f;
+            return;
+        }
+        Learn(body);
+        var now = GameTime.Now;
+        var gun = player.Get<GunHanddle>()?.CurrentGun;
+        var reach = gun is { ShootingRange: > 0 } ? gun.ShootingRange : SightDistance;
+        var seen = NearestInSight(eye.Position, out var aimAt, out var distance);
+        if (seen is not null && distance <= reach)
+        {
+            Fight(body, eye, gun, aimAt, distance, now);
+            return;
+        }
+        _burstEnd = _pauseEnd = float.NegativeInfinity;
+        if (gun is { Zooming: true })
+            Press(ref _aimWasDown, MouseButton.Right);
+        Restock(gun);
+        var feet = player.Transform.Position;
+        var goal = seen ?? NearestAlive(feet);
+        if (goal is null)
+            return;
+        var towards = Walk(body, feet, goal, now);
+        if (seen is not null)
+            Look(body, aimAt - eye.Position);
+        else
+            Look(body, new Vector3(towards.X, 0f, towards.Z));
+    }
+
+    // ---- fighting ----
+
+    private void Fight(FirstPersonController body, Transform eye, NewGun? gun, Vector3 aimAt, float distance, float now)
+    {
+        var wanted = aimAt - eye.Position;
+        Look(body, wanted);
+        if (gun is { isShotGun: false, Zooming: false } && distance > AimDistance)
+            Press(ref _aimWasDown, MouseButton.Right);
+        // Fire once the view is on the target to within a hand's breadth at his distance.
+        var off = Degrees(MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(wanted), eye.Forward), -1f, 1f)));
+        var tolerance = MathF.Max(0.5f, Degrees(MathF.Atan2(0.12f, distance)));
+        if (off > tolerance && now >= _burstEnd)
+            return;
+        if (now < _burstEnd)
+        {
+            _buttons.Add(MouseButton.Left);
+            return;
+        }
+        if (now < _pauseEnd)
+            return;
+        _burstEnd = now + BurstSeconds;
+        _pauseEnd = _burstEnd + BurstPause;
+        _buttons.Add(MouseButton.Left);
+    }
+
+    private EnemyTarget? NearestInSight(Vector3 eye, out Vector3 aimAt, out float distance)
+    {
+        EnemyTarget? best = null;
+        aimAt = default;
+        distance = float.PositiveInfinity;
+        foreach (var e in _enemies)
+        {
+            if (!e.Alive)
+                continue;
+            var d = Vector3.Distance(eye, e.Chest);
+            if (d > SightDistance || d >= distance)
+                continue;
+            if (InSight(eye, e, e.Head))
+                aimAt = e.Head;
+            else if (InSight(eye, e, e.Chest))
+                aimAt = e.Chest;
+            else
+                continue;
+            best = e;
+            distance = d;
+        }
+        return best;
+    }
+
+    // In sight when a ray from the eye meets one of his hit zones first.
+    private static bool InSight(Vector3 eye, EnemyTarget e, Vector3 point)
+    {
+        var ray = point - eye;
+        var length = ray.Length();
+        if (length < 1e-3f)
+            return true;
+        if (!Physics.Raycast(eye, ray / length, out var hit, length + 0.5f))
+            return false;
+        var struck = hit.Object;
+        if (struck.Tag != Hit_Head.ColliderTag && struck.Tag != Hit_Body.ColliderTag)
+            return false;
+        return struck.Transform == e.Owner.Transform || struck.Transform.IsChildOf(e.Owner.Transform);
+    }
+
+    // ---- ammunition ----
+
+    private void Restock(NewGun? gun)
+    {
+        if (gun is null || gun.isReloding)
+            return;
+        if (gun.Clip == 0 && gun.AmmoPack <= 0 && !gun.InfinityAmmo)
+            Press(ref _switchWasDown, Key.Q);
+        else if (gun.Clip * 4 <= gun.ClipSize)
+            Press(ref _reloadWasDown, Key.R);
+    }
+
+    // A press is a key going down: held two frames running it would be one press, so it is let go between.
+    private void Press(ref bool wasDown, Key key)
+    {
+        if (!wasDown)
+            _keys.Add(key);
+    }
+
+    private void Press(ref bool wasDown, MouseButton button)
+    {
+        if (!wasDown)
+            _buttons.Add(button);
+    }
+
+    // ---- walking ----
+
+    private EnemyTarget? NearestAlive(Vector3 feet)
+    {
+        EnemyTarget? best = null;
+        var nearest = float.PositiveInfinity;
+        foreach (var e in _enemies)
+        {
+            if (!e.Alive)
+                continue;
+            var d = Vector3.DistanceSquared(feet, e.Position);
+            if (d < nearest)
+            {
+                nearest = d;
+                best = e;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Holds the keys that walk along the path to <paramref name="goal"/>; returns the way walked.</summary>
+    private Vector3 Walk(FirstPersonController body, Vector3 feet, EnemyTarget goal, float now)
+    {
+        if (_path is null || goal != _goal || now >= _replanAt)
+        {
+            _path = Navigation.FindPath(feet, goal.Position);
+            _corner = 1;
+            _goal = goal;
+            _replanAt = now + ReplanSeconds;
+        }
+        var corners = _path?.Corners;
+        if (corners is null || corners.Count < 2)
+            return goal.Position - feet;
+        while (_corner < corners.Count - 1 && Flat(corners[_corner] - feet).Length() < CornerReach)
+            _corner++;
+        var corner = Math.Min(_corner, corners.Count - 1);
+        var way = Flat(corners[corner] - feet);
+        if (_path!.LinkStarts[corner - 1] && way.Length() < 1.5f)
+            _keys.Add(Key.Space);
+        Unstick(feet, now);
+        var move = way;
+        if (now < _sideStepEnd)
+            move = Vector3.Cross(Vector3.UnitY, way) * _sideStep;
+        Steer(body, move);
+        if (way.Length() > 6f && now >= _sideStepEnd)
+            _keys.Add(Key.LeftShift);
+        return way;
+    }
+
+    private void Unstick(Vector3 feet, float now)
+    {
+        if (Vector3.Distance(feet, _progressAt) > StuckDistance)
+        {
+            _progressAt = feet;
+            _progressTime = now;
+            return;
+        }
+        if (now - _progressTime < StuckSeconds)
+            return;
+        _keys.Add(Key.Space);
+        _sideStep = -_sideStep;
+        _sideStepEnd = now + SideStepSeconds;
+        _progressTime = now;
+        _replanAt = now;
+    }
+
+    // The walk keys are relative to the way the body faces, so it can walk one way and look another.
+    private void Steer(FirstPersonController body, Vector3 way)
+    {
+        if (way.LengthSquared() < 1e-6f)
+            return;
+        way = Vector3.Normalize(way);
+        var forward = Vector3.Dot(way, Flat(body.Transform.Forward));
+        var right = Vector3.Dot(way, Flat(body.Transform.Right));
+        const float Dead = 0.38f;
+        if (forward > Dead) _keys.Add(Key.W);
+        if (forward < -Dead) _keys.Add(Key.S);
+        if (right > Dead) _keys.Add(Key.D);
+        if (right < -Dead) _keys.Add(Key.A);
+    }
+
+    // ---- looking ----
+
+    // How far the view turned for the pixels sent last frame gives the degrees per pixel now in force.
+    private void Learn(FirstPersonController body)
+    {
+        if (!float.IsNaN(_lastYaw) && MathF.Abs(_sentX) >= 1f)
+        {
+            var turned = Wrap(body.Yaw - _lastYaw);
+            if (MathF.Abs(turned) > 1e-4f)
+                _degreesPerPixel = Math.Clamp(MathF.Abs(turned / _sentX), 1e-4f, 10f);
+        }
+        _lastYaw = body.Yaw;
+        _sentX = 0f;
+    }
+
+    private void Look(FirstPersonController body, Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-8f)
+            return;
+        direction = Vector3.Normalize(direction);
+        var facing = body.Transform.Forward;
+        var yaw = Wrap(Degrees(MathF.Atan2(direction.X, direction.Z) - MathF.Atan2(facing.X, facing.Z)));
+        // Looking up is a negative pitch.
+        var pitch = -Degrees(MathF.Asin(Math.Clamp(direction.Y, -1f, 1f))) - body.Pitch;
+        var dx = Math.Clamp(yaw * AimGain, -MaxTurn, MaxTurn) / _degreesPerPixel;
+        var dy = Math.Clamp(pitch * AimGain, -MaxTurn, MaxTurn) / _degreesPerPixel;
+        _mouse += new Vector2(dx, dy);
+        _sentX = dx;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float Degrees(float radians) => radians * (180f / MathF.PI);
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees < -180f) degrees += 360f;
+        return degrees;
+    }
+}
