@@ -273,9 +273,10 @@ public sealed class NavigationAgent : Component
         {
             next.Y = area.HeightIn(_rect, next.X, next.Z);
         }
-        else if (area.TryLocate(next, 2f, out var at))
+        else if (area.TryStandOn(next, area.Settings.StepHeight, out var at) || area.TryLocate(next, 2f, out at))
         {
-            // Stay on the area: off its edge the nearest walkable point is taken instead.
+            // Onto the surface under the next step, a kerb up or down; off the area's edge the nearest walkable
+            // point is taken instead.
             next = at.Point;
             _rect = at.Rect;
         }

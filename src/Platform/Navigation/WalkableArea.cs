@@ -240,6 +240,32 @@ public sealed partial class WalkableArea
         return best < float.MaxValue && MathF.Sqrt(best) <= maxDistance + _grid.Cell;
     }
 
+    /// <summary>The walkable surface right under <paramref name="p"/> (its own cell), within a step of its
+    /// height: where a walker going on from <paramref name="p"/> stands. A nearest point found instead may lie
+    /// back on the rectangle just left, at the foot of a kerb a walker should have stepped up.</summary>
+    internal bool TryStandOn(Vector3 p, float step, out Location location)
+    {
+        location = default;
+        if (IsEmpty || !float.IsFinite(p.X) || !float.IsFinite(p.Z))
+            return false;
+        var (cx, cz) = _grid.CellOf(p.X, p.Z);
+        if (cx < 0 || cz < 0 || cx >= _grid.Width || cz >= _grid.Depth)
+            return false;
+        var c = _grid.Index(cx, cz);
+        var best = step;
+        var found = false;
+        for (var s = _spans.ColumnStart[c]; s < _spans.ColumnStart[c] + _spans.ColumnCount[c]; s++)
+        {
+            var rise = MathF.Abs(_spans.Y[s] - p.Y);
+            if (_spans.Region[s] < 0 || rise > best)
+                continue;
+            best = rise;
+            found = true;
+            location = new Location(_spans.Region[s], new Vector3(p.X, _spans.Y[s], p.Z));
+        }
+        return found;
+    }
+
     private void Consider(int x, int z, Vector3 p, ref float best, ref Location location)
     {
         var c = _grid.Index(x, z);
