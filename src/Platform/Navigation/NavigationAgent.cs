@@ -243,9 +243,39 @@ public sealed class NavigationAgent : Component
             _velocity = Vector3.Zero;
 
         var next = position + _velocity * dt + Separation(position, others) * dt;
-        Place(area, next);
+        if (!Place(area, next, exact: true) && !PlaceOnPath(area, next))
+            Place(area, next, exact: false);
         Turn(dt);
     }
+
+    // Rounding a corner of its path, an agent can end up a hair off the line of the next stretch, on the side
+    // where no walkable cell lies (the stretch runs along a kerb's edge): each step from there lands off the
+    // area, and the nearest walkable point is where it already stands. Taken back onto the stretch's line, a
+    // hair to either side of it, the step lands on the area.
+    private bool PlaceOnPath(WalkableArea area, Vector3 next)
+    {
+        if (_path is null || _corner < 1 || _corner >= _path.Corners.Count)
+            return false;
+        var from = Horizontal(_path.Corners[_corner - 1]);
+        var line = Horizontal(_path.Corners[_corner]) - from;
+        var length = line.Length();
+        if (length < 1e-4f)
+            return false;
+        var along = line / length;
+        var across = new Vector3(-along.Z, 0f, along.X);
+        var onLine = from + along * Vector3.Dot(Horizontal(next) - from, along);
+        if (Horizontal(next - onLine).Length() > OffLine)
+            return false;
+        foreach (var side in (ReadOnlySpan<float>)[0f, OffLine, -OffLine])
+        {
+            if (Place(area, (onLine + across * side) with { Y = next.Y }, exact: true))
+                return true;
+        }
+        return false;
+    }
+
+    // How far off its stretch an agent is taken back onto it: well under a cell, so it never cuts a corner.
+    private const float OffLine = 0.02f;
 
     /// <summary>A push away from agents closer than both radii, so a squad spreads instead of stacking.</summary>
     private Vector3 Separation(Vector3 position, List<NavigationAgent> others)
@@ -267,24 +297,26 @@ public sealed class NavigationAgent : Component
         return push;
     }
 
-    private void Place(WalkableArea area, Vector3 next)
+    /// <summary>Puts the agent at <paramref name="next"/> when walkable ground lies right under it (in its
+    /// rectangle, or a kerb up or down); unless <paramref name="exact"/>, off the area's edge at the nearest
+    /// walkable point instead. False when it was not put there.</summary>
+    private bool Place(WalkableArea area, Vector3 next, bool exact)
     {
         if (_rect >= 0 && area.RectContains(_rect, next))
         {
             next.Y = area.HeightIn(_rect, next.X, next.Z);
         }
-        else if (area.TryStandOn(next, area.Settings.StepHeight, out var at) || area.TryLocate(next, 2f, out at))
+        else if (area.TryStandOn(next, area.Settings.StepHeight, out var at) || !exact && area.TryLocate(next, 2f, out at))
         {
-            // Onto the surface under the next step, a kerb up or down; off the area's edge the nearest walkable
-            // point is taken instead.
             next = at.Point;
             _rect = at.Rect;
         }
         else
         {
-            return;
+            return false;
         }
         Transform.Position = next;
+        return true;
     }
 
     private void Turn(float dt)
