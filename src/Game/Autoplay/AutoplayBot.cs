@@ -57,6 +57,8 @@ public sealed class AutoplayBot : IInputBackend
     private NavigationPath? _path;
     private int _corner;
     private EnemyTarget? _goal;
+    private EnemyTarget? _vantageFor;
+    private Vector3? _vantage;
     private float _replanAt;
 
     private float _burstEnd = float.NegativeInfinity;
@@ -79,6 +81,8 @@ public sealed class AutoplayBot : IInputBackend
     {
         _path = null;
         _goal = null;
+        _vantageFor = null;
+        _vantage = null;
         _replanAt = 0f;
         _lastYaw = float.NaN;
         _sentX = 0f;
@@ -253,7 +257,7 @@ public sealed class AutoplayBot : IInputBackend
     {
         if (_path is null || goal != _goal || now >= _replanAt)
         {
-            _path = Navigation.FindPath(feet, goal.Position);
+            _path = Navigation.FindPath(feet, Destination(feet, goal));
             _corner = 1;
             _goal = goal;
             _replanAt = now + ReplanSeconds;
@@ -276,6 +280,50 @@ public sealed class AutoplayBot : IInputBackend
             _keys.Add(Key.LeftShift);
         return way;
     }
+
+    // Where to walk to fight the goal: to him, when he stands where the player can walk; otherwise (a sniper
+    // on a roof) to the nearest spot of street with a clear shot at him. Under his roof's edge there is none.
+    private Vector3 Destination(Vector3 feet, EnemyTarget goal)
+    {
+        var at = goal.Position;
+        // One a storey or more up is shot from the street, even where a stair would take the player up to him.
+        if (MathF.Abs(at.Y - feet.Y) < Storey && Navigation.NearestPoint(at, out var on, 1f) && MathF.Abs(on.Y - at.Y) < 1f
+            && Navigation.FindPath(feet, on) is { IsPartial: false })
+            return at;
+        if (_vantageFor != goal)
+        {
+            _vantageFor = goal;
+            _vantage = Vantage(feet, goal);
+        }
+        return _vantage ?? at;
+    }
+
+    private static Vector3? Vantage(Vector3 feet, EnemyTarget goal)
+    {
+        Vector3? best = null;
+        var nearest = float.PositiveInfinity;
+        foreach (var radius in (ReadOnlySpan<float>)[12f, 18f, 24f, 30f])
+        {
+            for (var k = 0; k < VantageDirections; k++)
+            {
+                var angle = k * MathF.Tau / VantageDirections;
+                var over = goal.Position + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
+                if (!Physics.Raycast(over + Vector3.UnitY * 2f, -Vector3.UnitY, out var ground, 40f)
+                    || !Navigation.NearestPoint(ground.Point, out var spot, 0.6f)
+                    || !InSight(spot + EyeHeight, goal, goal.Head)
+                    || Navigation.FindPath(feet, spot) is not { IsPartial: false })
+                    continue;
+                var d = Vector3.Distance(feet, spot);
+                if (d < nearest)
+                    (nearest, best) = (d, spot);
+            }
+        }
+        return best;
+    }
+
+    private const int VantageDirections = 16;
+    private const float Storey = 2.5f;
+    private static readonly Vector3 EyeHeight = new(0f, 1.6f, 0f);
 
     private void Unstick(Vector3 feet, float now)
     {
