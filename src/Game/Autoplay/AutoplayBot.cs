@@ -180,10 +180,11 @@ public sealed class AutoplayBot : IInputBackend
             var d = Vector3.Distance(eye, e.Chest);
             if (d > SightDistance || d >= distance)
                 continue;
-            if (InSight(eye, e, e.Head))
-                aimAt = e.Head;
-            else if (InSight(eye, e, e.Chest))
+            // The body is the bigger mark; his head when that is all that shows (over a wall or a roof's edge).
+            if (InSight(eye, e, e.Chest))
                 aimAt = e.Chest;
+            else if (InSight(eye, e, e.Head))
+                aimAt = e.Head;
             else
                 continue;
             best = e;

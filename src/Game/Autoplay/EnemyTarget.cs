@@ -2,6 +2,7 @@ using System.Numerics;
 using UrbanSiege.Game.Enemies;
 using UrbanSiege.Game.Hits;
 using UrbanSiege.Platform.Navigation;
+using UrbanSiege.Platform.Physics;
 using UrbanSiege.Platform.Scene;
 
 namespace UrbanSiege.Game.Autoplay;
@@ -16,14 +17,14 @@ public sealed class EnemyTarget
     private static readonly Vector3 ChestHeight = new(0f, 1.3f, 0f);
 
     private readonly Script _script;
-    private readonly Transform? _head;
-    private readonly Transform? _body;
+    private readonly Collider? _head;
+    private readonly Collider? _body;
 
     private EnemyTarget(Script script)
     {
         _script = script;
-        _head = script.Owner.GetInChildren<Hit_Head>()?.Transform;
-        _body = script.Owner.GetInChildren<Hit_Body>()?.Transform;
+        _head = script.Owner.GetInChildren<Hit_Head>()?.Get<Collider>();
+        _body = script.Owner.GetInChildren<Hit_Body>()?.Get<Collider>();
         Agent = script.Get<NavigationAgent>();
     }
 
@@ -33,9 +34,20 @@ public sealed class EnemyTarget
 
     public Vector3 Position => _script.Transform.Position;
 
-    public Vector3 Head => _head?.Position ?? Chest;
+    /// <summary>The middle of his head's zone (a zone's object stands at his feet; its shape is placed up on
+    /// the figure).</summary>
+    public Vector3 Head => _head is { } head ? Middle(head) : Chest;
 
-    public Vector3 Chest => _body?.Position ?? Position + ChestHeight;
+    /// <summary>The middle of his body's zone, a little above the belt.</summary>
+    public Vector3 Chest => _body is { } body ? Middle(body) : Position + ChestHeight;
+
+    private static Vector3 Middle(Collider zone) => zone switch
+    {
+        SphereCollider s => s.Transform.TransformPoint(s.Center),
+        CapsuleCollider c => c.Transform.TransformPoint(c.Center),
+        BoxCollider b => b.Transform.TransformPoint(b.Center),
+        _ => zone.Transform.Position + ChestHeight,
+    };
 
     /// <summary>Still counted against the level: alive, in the scene and active.</summary>
     public bool Alive => !Owner.IsDestroyed && Owner.ActiveInHierarchy && !Dead;
