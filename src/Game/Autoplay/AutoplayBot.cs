@@ -1,7 +1,7 @@
 using System.Numerics;
+using UrbanSiege.Game.Hits;
 using UrbanSiege.Game.LevelPlay;
 using UrbanSiege.Game.Player;
-using UrbanSiege.Game.Hits;
 using UrbanSiege.Platform.Input;
 using UrbanSiege.Platform.Kit;
 using UrbanSiege.Platform.Navigation;
@@ -83,6 +83,8 @@ public sealed class AutoplayBot : IInputBackend
         _goal = null;
         _vantageFor = null;
         _vantage = null;
+        _missing = null;
+        _closeInUntil = _lastBurst = float.NegativeInfinity;
         _replanAt = 0f;
         _lastYaw = float.NaN;
         _sentX = 0f;
@@ -123,8 +125,12 @@ public sealed class AutoplayBot : IInputBackend
         var gun = player.Get<GunHanddle>()?.CurrentGun;
         var reach = gun is { ShootingRange: > 0 } ? gun.ShootingRange : SightDistance;
         var seen = NearestInSight(eye.Position, out var aimAt, out var distance);
+        // Bursts at one enemy that never land (the muzzle round a corner the eye sees past): go closer a while.
+        if (seen is not null && seen == _missing && now < _closeInUntil)
+            seen = null;
         if (seen is not null && distance <= reach)
         {
+            Missed(seen, now);
             Fight(body, eye, gun, aimAt, distance, now);
             return;
         }
@@ -167,6 +173,32 @@ public sealed class AutoplayBot : IInputBackend
         _pauseEnd = _burstEnd + BurstPause;
         _buttons.Add(MouseButton.Left);
     }
+
+    // Counts the bursts at the same enemy since the last hit landed anywhere.
+    private void Missed(EnemyTarget target, float now)
+    {
+        var hits = HitMarker.instance?.HitFrames ?? 0;
+        if (target != _missing || hits != _hitsSeen)
+        {
+            (_missing, _hitsSeen, _bursts) = (target, hits, 0);
+            return;
+        }
+        if (now < _burstEnd || now < _pauseEnd || _lastBurst == _burstEnd)
+            return;
+        _lastBurst = _burstEnd;
+        if (++_bursts < MissedBursts)
+            return;
+        _bursts = 0;
+        _closeInUntil = now + CloseInSeconds;
+    }
+
+    private const int MissedBursts = 6;
+    private const float CloseInSeconds = 3f;
+    private EnemyTarget? _missing;
+    private int _hitsSeen;
+    private int _bursts;
+    private float _lastBurst = float.NegativeInfinity;
+    private float _closeInUntil = float.NegativeInfinity;
 
     private EnemyTarget? NearestInSight(Vector3 eye, out Vector3 aimAt, out float distance)
     {
