@@ -292,7 +292,11 @@ public static class Program
         var code = o.Headless ? RunHeadless(host, o, bench, campaign) : RunWindow(host, o, bench, campaign);
         if (campaign is not null)
             Console.Out.Write(AutoplayReport.Table(campaign.Results));
-        return WriteAtExit(host, o, bench, campaign) ?? code;
+        var exit = WriteAtExit(host, o, bench, campaign) ?? code;
+        // A bot run that did not win every level it was given is a failure a script must see.
+        if (exit == 0 && campaign is not null && (!campaign.Finished || campaign.Results.Any(r => !r.Won)))
+            exit = 1;
+        return exit;
     }
 
     // --mode and --level store what the mode select and the level list would, then open that play scene.
