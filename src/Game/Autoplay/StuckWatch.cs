@@ -67,8 +67,7 @@ public sealed class StuckWatch
     // only at the end of a path that stops short of a destination out of reach, which he still wants.
     private static bool Wants(EnemyTarget e) =>
         e.Alive && e.Agent is { IsActiveAndEnabled: true, Speed: > 0f } agent
-        && (!agent.HasArrived || agent.Path is { IsPartial: true })
-        && Horizontal(agent.Destination - e.Position) > agent.StoppingDistance + StillDistance;
+        && (agent.StoppedShort || !agent.HasArrived && Horizontal(agent.Destination - e.Position) > agent.StoppingDistance + StillDistance);
 
     private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }

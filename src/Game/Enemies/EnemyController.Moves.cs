@@ -45,7 +45,7 @@ public partial class EnemyController
             TargetPos = isHited || !isWalking ? own : guardPost;
             return;
         }
-        nextWaypointPosition = PatrolLoop.Advance(Transform, waypoint, ref currentNode);
+        nextWaypointPosition = PatrolLoop.Advance(Transform, waypoint, ref currentNode, AIEnemy);
         isWalking = true;
         TargetPos = isHited ? own : waypoint[currentNode].Position;
     }

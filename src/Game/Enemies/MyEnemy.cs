@@ -174,7 +174,7 @@ public partial class MyEnemy : Script
         Steer(TargetPos);
         // Reaching a node moves the loop on whatever it is doing, so a chase ends heading for a later node.
         if (waypoint.Count > 0)
-            _ = PatrolLoop.Advance(Transform, waypoint, ref currentNode);
+            _ = PatrolLoop.Advance(Transform, waypoint, ref currentNode, AIEnemy);
     }
 
     private void CheckRange()

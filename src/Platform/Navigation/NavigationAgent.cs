@@ -83,6 +83,13 @@ public sealed class NavigationAgent : Component
     /// <summary>Within the stopping distance of the destination (or of the nearest reachable point).</summary>
     public bool HasArrived => _arrived;
 
+    /// <summary>Arrived at the end of a path that stops more than a metre (or its stopping distance) short of
+    /// the destination: as near as the walkable area lets it come to a place out of reach.</summary>
+    public bool StoppedShort =>
+        _arrived && _hasDestination && !_needsPath && Horizontal(_destination - Transform.Position).Length() > MathF.Max(StoppingDistance, ShortOf);
+
+    private const float ShortOf = 1f;
+
     /// <summary>Full searches made so far (repeated destinations and corridor reuse make none).</summary>
     internal int Searches { get; private set; }
 

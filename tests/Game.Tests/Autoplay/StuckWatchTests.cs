@@ -1,5 +1,7 @@
 using System.Numerics;
 using UrbanSiege.Game.Autoplay;
+using UrbanSiege.Game.Data.Enemies;
+using UrbanSiege.Game.Tests.Enemies;
 
 namespace UrbanSiege.Game.Tests.Autoplay;
 
@@ -41,5 +43,35 @@ public sealed class StuckWatchTests
         }
         Assert.Equal(1.5f, watch.Longest, 0.001f);
         Assert.Equal(1, watch.LongestIndex);
+    }
+}
+
+/// <summary>The test street: a patrol enemy whose second node stands on a block no one can climb.</summary>
+public sealed class StuckWatchStreetTests
+{
+    // His agent takes him as near as it can, to the block's foot, where it stops short of the node: he gives the
+    // node up for the next one and walks on, never stuck, instead of standing there for good.
+    [Fact]
+    public void An_enemy_gives_up_a_node_out_of_reach_and_is_never_stuck()
+    {
+        using var f = new RiflemanFixture(hp: 1000, street: () => RiflemanFixture.Wall(new Vector3(0f, 1f, 12f), new Vector3(4f, 2f, 4f)));
+        f.HoldPlayer(new Vector3(0f, 0f, -15f));
+        var enemy = PatrolEnemies.Place(PatrolWeapon.Rifle, new Vector3(0f, 0f, 4f), 0f,
+            [new Vector3(0f, 0f, 4f), new Vector3(0f, 2f, 12f), new Vector3(4f, 0f, 0f)]);
+        (enemy.EnemyRange, enemy.shootingRange) = (0, 0);
+        f.Host.Frame();
+        var watch = new StuckWatch();
+        var enemies = new List<EnemyTarget>();
+        var nodes = new HashSet<int>();
+        for (var i = 0; i < 12 * 60; i++)
+        {
+            f.Host.Frame();
+            EnemyTarget.FindAll(enemies);
+            watch.Observe(enemies, Platform.Timing.GameTime.Now);
+            nodes.Add(enemy.currentNode);
+        }
+
+        Assert.Contains(2, nodes);
+        Assert.True(watch.Longest < 1.5f, $"he stood {watch.Longest:0.0} s");
     }
 }
