@@ -391,7 +391,7 @@ public static class LevelEnemies
             OnRoof(ThirdStreetRoof, 270f),
             OnRoof(FarEastRoof, 270f),
             Grenadier(71f, -35f, 180f),
-            Grenadier(32f, -40f, 180f),
+            Guard(32f, -40f, 180f),
             Rifleman(Beat(0f, -62f, 6f, -70f)),
             Rifleman(Beat(66f, -12f, 76f, -20f)),
             Rifleman(Beat(29f, -12f, 35f, -6f)),
@@ -409,7 +409,7 @@ public static class LevelEnemies
             OnRoof(MidRoof, 180f),
             OnRoof(ThirdStreetRoof, 270f),
             Grenadier(-2f, 0f, 180f),
-            Grenadier(-38f, -9f, 90f),
+            Guard(-38f, -9f, 90f),
             Rifleman(Beat(-3f, 10f, 1f, 18f)),
             Rifleman(Beat(-20f, -12f, -12f, -6f)),
             Rifleman(Beat(29f, -12f, 35f, -6f)),
@@ -442,13 +442,13 @@ public static class LevelEnemies
             Guard(71f, 74f, 180f),
             Walker(Rifle, Beat(28f, 100f, 32f, 108f)),
         ],
-        // Level 29: from the platform, three snipers and three grenadiers around the east district.
+        // Level 29: from the platform, three snipers and two grenadiers around the east district.
         [
             OnRoof(FarEastRoof, 270f),
             OnRoof(FarEastNorthRoof, 270f),
             OnRoof(EastSouthRoof, 90f),
             Grenadier(71f, 3f, 0f),
-            Grenadier(42f, 35f, 90f),
+            Guard(42f, 35f, 90f),
             Grenadier(71f, 66f, 180f),
             Rifleman(Beat(66f, -12f, 76f, -18f)),
             Rifleman(Beat(5f, 32f, 13f, 38f)),
