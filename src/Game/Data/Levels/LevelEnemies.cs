@@ -448,7 +448,7 @@ public static class LevelEnemies
             OnRoof(FarEastNorthRoof, 270f),
             OnRoof(EastSouthRoof, 90f),
             Grenadier(71f, 3f, 0f),
-            Guard(42f, 35f, 90f),
+            Walker(Pistol, Beat(40f, 33f, 44f, 37f)),
             Grenadier(71f, 66f, 180f),
             Rifleman(Beat(66f, -12f, 76f, -18f)),
             Rifleman(Beat(5f, 32f, 13f, 38f)),
