@@ -76,8 +76,13 @@ public sealed class AutoplayCampaign
             return;
         _results.Add(_ending with { Stars = _ending.Won ? ShownStars() : 0 });
         _ending = null;
-        Open();
+        // A level whose scene would not load is a result of its own, not the last one's panel seen again.
+        while (!Open())
+            _results.Add(new LevelResult(_levels[_next - 1] + 1, NotLoaded, 0f, 0, 0, 0, 0, 0f, ""));
     }
+
+    /// <summary>The ending of a level whose scene did not load.</summary>
+    public const string NotLoaded = "not loaded";
 
     private bool Open()
     {

@@ -2,7 +2,7 @@ namespace UrbanSiege.Game.Autoplay;
 
 /// <summary>How one level went for the bot.</summary>
 /// <param name="Level">The level as the level list shows it, from 1 (0 for a Survival run).</param>
-/// <param name="Ending">"complete", "killed", "time out", or "no result" when no panel came.</param>
+/// <param name="Ending">"complete", "killed", "time out", "no result" when no panel came, or "not loaded".</param>
 /// <param name="Seconds">Game seconds from the level's first frame to its result.</param>
 /// <param name="Health">Health points left (never below 0).</param>
 /// <param name="Stars">Stars the result panel showed.</param>
