@@ -36,18 +36,10 @@ public sealed class EnemyTarget
 
     /// <summary>The middle of his head's zone (a zone's object stands at his feet; its shape is placed up on
     /// the figure).</summary>
-    public Vector3 Head => _head is { } head ? Middle(head) : Chest;
+    public Vector3 Head => _head?.WorldCenter ?? Chest;
 
     /// <summary>The middle of his body's zone, a little above the belt.</summary>
-    public Vector3 Chest => _body is { } body ? Middle(body) : Position + ChestHeight;
-
-    private static Vector3 Middle(Collider zone) => zone switch
-    {
-        SphereCollider s => s.Transform.TransformPoint(s.Center),
-        CapsuleCollider c => c.Transform.TransformPoint(c.Center),
-        BoxCollider b => b.Transform.TransformPoint(b.Center),
-        _ => zone.Transform.Position + ChestHeight,
-    };
+    public Vector3 Chest => _body?.WorldCenter ?? Position + ChestHeight;
 
     /// <summary>Still counted against the level: alive, in the scene and active.</summary>
     public bool Alive => !Owner.IsDestroyed && Owner.ActiveInHierarchy && !Dead;

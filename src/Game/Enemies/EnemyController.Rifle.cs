@@ -59,7 +59,6 @@ public partial class EnemyController
     }
 
     // The middle of the player's walking capsule; the player's own position is at its feet.
-    private Vector3 AimPoint() =>
-        playerBody is { } body ? body.Transform.TransformPoint(body.Center) : player!.Position;
+    private Vector3 AimPoint() => playerBody?.WorldCenter ?? player!.Position;
 
 }

@@ -281,6 +281,5 @@ public partial class GrenadeThrower : Script
     }
 
     // The middle of the player's walking capsule, or his feet when he has none.
-    private Vector3 AimPoint() =>
-        playerBody is { } body ? body.Transform.TransformPoint(body.Center) : player!.Position;
+    private Vector3 AimPoint() => playerBody?.WorldCenter ?? player!.Position;
 }

@@ -56,8 +56,7 @@ public partial class MyEnemy
 
     // The middle of the player's walking capsule: his transform stands at his feet, and a gun aimed there
     // would shoot the kerb.
-    private Vector3 AimPoint() =>
-        player!.Owner.Get<CharacterMover>() is { } body ? body.Transform.TransformPoint(body.Center) : player.Position;
+    private Vector3 AimPoint() => player!.Owner.Get<CharacterMover>()?.WorldCenter ?? player.Position;
 
     /// <summary>The reload: the shooting clip alone while the magazine fills, full after 3 s.</summary>
     public void ReloadGun()

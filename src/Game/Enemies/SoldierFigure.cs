@@ -137,10 +137,8 @@ public abstract class SoldierFigure : Script
     {
         Gait(walk, run, into);
         if (_stepping < 1f)
-            into.BlendLegs(Standing.Value, 1f - _stepping * _stepping * (3f - 2f * _stepping));
+            into.BlendLegs(SoldierMoves.AtTheReady, 1f - _stepping * _stepping * (3f - 2f * _stepping));
     }
-
-    private static readonly Lazy<SoldierPose> Standing = new(SoldierMoves.LowReady.Resolve);
 
     /// <summary>A soldier who shoots, reloads or flinches on the move steps with the gait's legs.</summary>
     protected void StepLegs(SoldierPose into)

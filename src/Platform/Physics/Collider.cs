@@ -14,6 +14,9 @@ public abstract class Collider : Component
     private Vector3 _center;
     private bool _isTrigger;
 
+    /// <summary>Centre of the shape in the world.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
     /// <summary>Centre of the shape in the object's own space.</summary>
     public Vector3 Center
     {

@@ -189,7 +189,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             var bodyRotation = owner.Transform.Rotation;
             var inverse = Quaternion.Inverse(bodyRotation);
-            var centre = Vector3.Transform(c.Transform.TransformPoint(c.Center) - owner.WorldCenter, inverse);
+            var centre = Vector3.Transform(c.WorldCenter - owner.WorldCenter, inverse);
             var rotation = inverse * c.Transform.Rotation * c.AxisRotation;
             shape = new ColliderShape(c, primitive, centre.ToJ(), rotation.ToMatrix());
             body.AddShape(shape);

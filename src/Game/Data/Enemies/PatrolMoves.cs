@@ -113,13 +113,11 @@ public static class PatrolMoves
         new(Run, gait),
         new(Shoot, shot, ClipWrap.Loop),
         new(Swing, SwingClip(), ClipWrap.Loop, steps: false),
-        new(Flinch, SoldierMoves.Hit, ClipWrap.Once) { Over = FlinchFrom.Value, Layer = FlinchLayer },
+        new(Flinch, SoldierMoves.Hit, ClipWrap.Once) { Over = SoldierMoves.AtTheReady, Layer = FlinchLayer },
         new(Dying, SoldierMoves.Dying, ClipWrap.Hold, steps: false),
         new(Death, SoldierMoves.Death, ClipWrap.Hold, steps: false),
     ];
 
-    // The flinch is keyed from the low ready and back to it.
-    private static readonly Lazy<SoldierPose> FlinchFrom = new(SoldierMoves.LowReady.Resolve);
 
     // A held aim that breathes a little.
     private static SoldierClip Held(string name, PoseSketch pose) =>

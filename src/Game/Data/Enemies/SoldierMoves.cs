@@ -30,6 +30,11 @@ public static class SoldierMoves
         GunTurn = new Vector3(35f, -50f, 0f),
     };
 
+    /// <summary>The low ready as a pose: what a flinch is keyed from and a soldier who stops stands in.</summary>
+    public static SoldierPose AtTheReady => AtTheReadyPose.Value;
+
+    private static readonly Lazy<SoldierPose> AtTheReadyPose = new(() => LowReady.Resolve());
+
     /// <summary>Running with the rifle across the chest, muzzle up by the left shoulder.</summary>
     public static PoseSketch PortArms { get; } = LowReady with
     {
