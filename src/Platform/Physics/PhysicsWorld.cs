@@ -52,6 +52,9 @@ internal sealed partial class PhysicsWorld : IDisposable
             SubstepCount = 2,
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new ContactFilter(),
+            // The regular solver can come out a hair different from one run of the game to the next, and a
+            // hair in a grenade's bounce grows into a different fight: a seeded run must replay exactly.
+            SolveMode = SolveMode.Deterministic,
         };
         _onBeginCollide = OnBeginCollide;
         _rayPre = RayPre;
