@@ -249,11 +249,37 @@ public sealed class NavigationAgent : Component
         if (_arrived && desired == Vector3.Zero)
             _velocity = Vector3.Zero;
 
-        var next = position + _velocity * dt + Separation(position, others) * dt;
+        var next = position + _velocity * dt + Separation(position, others, desired) * dt;
         if (!Place(area, next, exact: true) && !PlaceOnPath(area, next))
             Place(area, next, exact: false);
         Turn(dt);
+        WatchForStall(desired, dt);
     }
+
+    // A path pulled from where the agent stood once can run, from where it stands now, over ground its steps
+    // cannot take; it would walk on the spot for good. Held up a second, it searches afresh from here.
+    private void WatchForStall(Vector3 desired, float dt)
+    {
+        var position = Transform.Position;
+        if (desired == Vector3.Zero || Horizontal(position - _stallFrom).Length() > StallDistance)
+        {
+            _stallFrom = position;
+            _stalled = 0f;
+            return;
+        }
+        _stalled += dt;
+        if (_stalled < StallSeconds)
+            return;
+        _stalled = 0f;
+        _path = null;
+        _corridor.Clear();
+        _needsPath = _hasDestination;
+    }
+
+    private const float StallDistance = 0.05f;
+    private const float StallSeconds = 1f;
+    private Vector3 _stallFrom;
+    private float _stalled;
 
     // Rounding a corner of its path, an agent can end up a hair off the line of the next stretch, on the side
     // where no walkable cell lies (the stretch runs along a kerb's edge): each step from there lands off the
@@ -284,10 +310,12 @@ public sealed class NavigationAgent : Component
     // How far off its stretch an agent is taken back onto it: well under a cell, so it never cuts a corner.
     private const float OffLine = 0.02f;
 
-    /// <summary>A push away from agents closer than both radii, so a squad spreads instead of stacking.</summary>
-    private Vector3 Separation(Vector3 position, List<NavigationAgent> others)
+    /// <summary>A push away from agents closer than both radii, so a squad spreads instead of stacking; one
+    /// in the way of where this agent is heading is also stepped round, to the same hand every time.</summary>
+    private Vector3 Separation(Vector3 position, List<NavigationAgent> others, Vector3 desired)
     {
         var push = Vector3.Zero;
+        var heading = desired.LengthSquared() > 1e-8f ? Vector3.Normalize(desired) : Vector3.Zero;
         foreach (var other in others)
         {
             if (other == this || other.IsOnOffMeshLink)
@@ -299,10 +327,18 @@ public sealed class NavigationAgent : Component
                 continue;
             // Two agents on the same spot part along a direction fixed by their order.
             var direction = d > 1e-4f ? away / d : (Order < other.Order ? Vector3.UnitX : -Vector3.UnitX);
-            push += direction * ((reach - d) * 4f);
+            var strength = (reach - d) * 4f;
+            push += direction * strength;
+            // Straight back from one ahead can match a walker's stride and hold the two face to face for good
+            // (two meeting head-on both step to the same hand of their way, so they slip past each other).
+            if (Vector3.Dot(heading, direction) < -AheadCosine)
+                push += new Vector3(heading.Z, 0f, -heading.X) * strength;
         }
         return push;
     }
+
+    // Another agent counts as in the way within about 70 degrees either side of the heading.
+    private const float AheadCosine = 0.35f;
 
     /// <summary>Puts the agent at <paramref name="next"/> when walkable ground lies right under it (in its
     /// rectangle, or a kerb up or down); unless <paramref name="exact"/>, off the area's edge at the nearest

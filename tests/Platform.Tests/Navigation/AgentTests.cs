@@ -101,6 +101,27 @@ public class AgentTests
         Assert.True(Vector3.Distance(b.Transform.Position, new Vector3(10, 0, 10)) < 1.5f);
     }
 
+    // Two soldiers meeting head-on in a street, or one walking up behind another who stands on his line, each
+    // keep the other at arm's length; at a walk that push can match the stride exactly and hold them face to
+    // face for good. Each must step aside and get by.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAgentGetsPastAnotherInItsWay(bool bothWalk)
+    {
+        var host = Yard();
+        Nav.Bake();
+        var a = Agent("a", new Vector3(-15, 0, -12), speed: 1.8f);
+        var b = Agent("b", new Vector3(-5, 0, -12), speed: 1.8f);
+        a.Destination = new Vector3(-3, 0, -12);
+        if (bothWalk)
+            b.Destination = new Vector3(-17, 0, -12);
+        host.Run(3);
+        var passed = host.RunUntil(() => a.HasArrived && (!bothWalk || b.HasArrived), 60 * 30);
+        Assert.True(passed, $"a at {a.Transform.Position}, b at {b.Transform.Position}");
+        Assert.True(Vector3.Distance(a.Transform.Position, new Vector3(-3, 0, -12)) < 0.2f, $"a at {a.Transform.Position}");
+    }
+
     [Fact]
     public void RepeatingANearbyDestinationDoesNotSearchAgain()
     {
