@@ -85,6 +85,8 @@ public sealed class AutoplayBot : IInputBackend
         _vantage = null;
         _missing = null;
         _closeInUntil = _lastBurst = float.NegativeInfinity;
+        _bursts.Clear();
+        _lastOnStreet = null;
         _replanAt = 0f;
         _lastYaw = float.NaN;
         _sentX = 0f;
@@ -126,7 +128,7 @@ public sealed class AutoplayBot : IInputBackend
         var reach = gun is { ShootingRange: > 0 } ? gun.ShootingRange : SightDistance;
         var seen = NearestInSight(eye.Position, out var aimAt, out var distance);
         // Bursts at one enemy that never land (the muzzle round a corner the eye sees past): go closer a while.
-        if (seen is not null && seen == _missing && now < _closeInUntil)
+        if (seen is not null && seen == _missing && now < _closeInUntil && distance > CloseInStop)
             seen = null;
         if (seen is not null && distance <= reach)
         {
@@ -155,6 +157,9 @@ public sealed class AutoplayBot : IInputBackend
     {
         var wanted = aimAt - eye.Position;
         Look(body, wanted);
+        // A rifleman or a grenadier this near kicks: a player backs off as he shoots.
+        if (distance < BackOffWithin)
+            _keys.Add(Key.S);
         if (gun is { isShotGun: false, Zooming: false } && distance > AimDistance)
             Press(ref _aimWasDown, MouseButton.Right);
         // Fire once the view is on the target to within a hand's breadth at his distance.
@@ -174,29 +179,42 @@ public sealed class AutoplayBot : IInputBackend
         _buttons.Add(MouseButton.Left);
     }
 
-    // Counts the bursts at the same enemy since the last hit landed anywhere.
+    // Counts each enemy's bursts since one at him last landed: a glance at another one in between (a roof sniper
+    // picking the bot off while it turns to a rifleman on the street) does not start his count again.
     private void Missed(EnemyTarget target, float now)
     {
         var hits = HitMarker.instance?.HitFrames ?? 0;
-        if (target != _missing || hits != _hitsSeen)
+        if (hits != _hitsSeen)
         {
-            (_missing, _hitsSeen, _bursts) = (target, hits, 0);
+            if (_missing is not null)
+                _bursts.Remove(_missing);
+            _hitsSeen = hits;
+        }
+        if (target != _missing)
+        {
+            _missing = target;
             return;
         }
         if (now < _burstEnd || now < _pauseEnd || _lastBurst == _burstEnd)
             return;
         _lastBurst = _burstEnd;
-        if (++_bursts < MissedBursts)
+        var bursts = _bursts.GetValueOrDefault(target) + 1;
+        _bursts[target] = bursts;
+        if (bursts < MissedBursts)
             return;
-        _bursts = 0;
+        _bursts.Remove(target);
         _closeInUntil = now + CloseInSeconds;
     }
 
     private const int MissedBursts = 6;
+
+    // Closing in on one the bursts miss stops this near him; nearer than the next, the bot backs away.
+    private const float CloseInStop = 5f;
+    private const float BackOffWithin = 3f;
     private const float CloseInSeconds = 3f;
     private EnemyTarget? _missing;
     private int _hitsSeen;
-    private int _bursts;
+    private readonly Dictionary<EnemyTarget, int> _bursts = [];
     private float _lastBurst = float.NegativeInfinity;
     private float _closeInUntil = float.NegativeInfinity;
 
@@ -296,8 +314,18 @@ public sealed class AutoplayBot : IInputBackend
             _replanAt = now + ReplanSeconds;
         }
         var corners = _path?.Corners;
-        if (corners is null || corners.Count < 2)
-            return goal.Position - feet;
+        if (_path is { IsPartial: false })
+            _lastOnStreet = feet;
+        // A path that gives up within a stride of the bot starts on a patch of its own (the roof of a car or a
+        // shelter it jumped onto): back the way it came, or else straight on, takes it off the edge.
+        if (corners is null || corners.Count < 2 || _path!.IsPartial && Flat(corners[^1] - feet).Length() < StrandedWithin)
+        {
+            Unstick(feet, now);
+            var back = _lastOnStreet is { } last && Flat(last - feet).Length() > CornerReach ? last : Destination(feet, goal);
+            var straight = Flat(back - feet);
+            Steer(body, now < _sideStepEnd ? Vector3.Cross(Vector3.UnitY, straight) * _sideStep : straight);
+            return straight;
+        }
         while (_corner < corners.Count - 1 && Flat(corners[_corner] - feet).Length() < CornerReach)
             _corner++;
         var corner = Math.Min(_corner, corners.Count - 1);
@@ -355,6 +383,10 @@ public sealed class AutoplayBot : IInputBackend
     }
 
     private const int VantageDirections = 16;
+    private const float StrandedWithin = 2f;
+
+    // Where the bot last stood with a whole path to its goal.
+    private Vector3? _lastOnStreet;
     private const float Storey = 2.5f;
     private static readonly Vector3 EyeHeight = new(0f, 1.6f, 0f);
 
