@@ -45,11 +45,11 @@ public class LevelFightTests
         Assert.All(riflemen, r => Assert.NotNull(r.Owner.Transform.Find(Soldiers.KickTriggerName)!.Owner.Get<EnemyKick>()));
     }
 
-    // Level 7 brings the first grenadiers: as many enemies stand in the city as the level counts, every
+    // Level 7 brings the first grenadier: as many enemies stand in the city as the level counts, every
     // placement and patrol node on walkable ground the player can reach from the start, the riflemen beyond
     // their 40 m sight of it and the grenadiers beyond their grenade range.
     [Fact]
-    public void Day_level_seven_places_its_grenadiers_and_riflemen_where_the_player_can_reach_them()
+    public void Day_level_seven_places_its_grenadier_and_riflemen_where_the_player_can_reach_them()
     {
         using var run = new DaySceneRun(prepare: _ => Preferences.SetInt("SelectedLevel", 6));
         Navigation.Bake();
@@ -57,7 +57,7 @@ public class LevelFightTests
         var placements = LevelEnemies.Day(6);
         Assert.Equal(PlayScene.DayEnemies(6), placements.Count);
         Assert.Equal(6, GameManager.instance!.EnemyCount);
-        Assert.Equal((4, 2), (Riflemen().Length, GameWorld.Current.LiveObjects().Count(o => o.Get<GrenadeThrower>() is not null)));
+        Assert.Equal((5, 1), (Riflemen().Length, GameWorld.Current.LiveObjects().Count(o => o.Get<GrenadeThrower>() is not null)));
         Assert.True(Navigation.NearestPoint(start, out var from, 2f));
         foreach (var placement in placements)
         {
