@@ -249,28 +249,32 @@ public sealed class NavigationAgent : Component
         if (_arrived && desired == Vector3.Zero)
             _velocity = Vector3.Zero;
 
-        var next = position + _velocity * dt + Separation(position, others, desired) * dt;
+        var next = position + _velocity * dt + Separation(position, others, desired, out var crowded) * dt;
         if (!Place(area, next, exact: true) && !PlaceOnPath(area, next))
             Place(area, next, exact: false);
         Turn(dt);
-        WatchForStall(desired, dt);
+        WatchForStall(desired, crowded, dt);
     }
 
     // A path pulled from where the agent stood once can run, from where it stands now, over ground its steps
-    // cannot take; it would walk on the spot for good. Held up a second, it searches afresh from here.
-    private void WatchForStall(Vector3 desired, float dt)
+    // cannot take; it would walk on the spot for good. Held up a second with no one in its way, it searches
+    // afresh from here, once: the same spot would only give the same path again, so it waits to have moved.
+    // One held up by others (a squad sent to one point) searches nothing.
+    private void WatchForStall(Vector3 desired, bool crowded, float dt)
     {
         var position = Transform.Position;
-        if (desired == Vector3.Zero || Horizontal(position - _stallFrom).Length() > StallDistance)
+        if (desired == Vector3.Zero || crowded || Horizontal(position - _stallFrom).Length() > StallDistance)
         {
+            if (Horizontal(position - _stallFrom).Length() > StallDistance)
+                _searchedHere = false;
             _stallFrom = position;
             _stalled = 0f;
             return;
         }
         _stalled += dt;
-        if (_stalled < StallSeconds)
+        if (_stalled < StallSeconds || _searchedHere)
             return;
-        _stalled = 0f;
+        _searchedHere = true;
         _path = null;
         _corridor.Clear();
         _needsPath = _hasDestination;
@@ -280,6 +284,7 @@ public sealed class NavigationAgent : Component
     private const float StallSeconds = 1f;
     private Vector3 _stallFrom;
     private float _stalled;
+    private bool _searchedHere;
 
     // Rounding a corner of its path, an agent can end up a hair off the line of the next stretch, on the side
     // where no walkable cell lies (the stretch runs along a kerb's edge): each step from there lands off the
@@ -312,9 +317,10 @@ public sealed class NavigationAgent : Component
 
     /// <summary>A push away from agents closer than both radii, so a squad spreads instead of stacking; one
     /// in the way of where this agent is heading is also stepped round, to the same hand every time.</summary>
-    private Vector3 Separation(Vector3 position, List<NavigationAgent> others, Vector3 desired)
+    private Vector3 Separation(Vector3 position, List<NavigationAgent> others, Vector3 desired, out bool crowded)
     {
         var push = Vector3.Zero;
+        crowded = false;
         var heading = desired.LengthSquared() > 1e-8f ? Vector3.Normalize(desired) : Vector3.Zero;
         foreach (var other in others)
         {
@@ -329,6 +335,7 @@ public sealed class NavigationAgent : Component
             var direction = d > 1e-4f ? away / d : (Order < other.Order ? Vector3.UnitX : -Vector3.UnitX);
             var strength = (reach - d) * 4f;
             push += direction * strength;
+            crowded = true;
             // Straight back from one ahead can match a walker's stride and hold the two face to face for good
             // (two meeting head-on both step to the same hand of their way, so they slip past each other).
             if (Vector3.Dot(heading, direction) < -AheadCosine)

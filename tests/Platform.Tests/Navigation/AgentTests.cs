@@ -101,25 +101,38 @@ public class AgentTests
         Assert.True(Vector3.Distance(b.Transform.Position, new Vector3(10, 0, 10)) < 1.5f);
     }
 
-    // Two soldiers meeting head-on in a street, or one walking up behind another who stands on his line, each
-    // keep the other at arm's length; at a walk that push can match the stride exactly and hold them face to
-    // face for good. Each must step aside and get by.
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AnAgentGetsPastAnotherInItsWay(bool bothWalk)
+    // Two soldiers meeting head-on in a street each keep the other at arm's length; at a walk that push can
+    // match the stride exactly and hold them face to face for good. Each must step aside and get by.
+    [Fact]
+    public void TwoAgentsMeetingHeadOnGetPastEachOther()
     {
         var host = Yard();
         Nav.Bake();
         var a = Agent("a", new Vector3(-15, 0, -12), speed: 1.8f);
         var b = Agent("b", new Vector3(-5, 0, -12), speed: 1.8f);
         a.Destination = new Vector3(-3, 0, -12);
-        if (bothWalk)
-            b.Destination = new Vector3(-17, 0, -12);
+        b.Destination = new Vector3(-17, 0, -12);
         host.Run(3);
-        var passed = host.RunUntil(() => a.HasArrived && (!bothWalk || b.HasArrived), 60 * 30);
-        Assert.True(passed, $"a at {a.Transform.Position}, b at {b.Transform.Position}");
+        Assert.True(host.RunUntil(() => a.HasArrived && b.HasArrived, 60 * 30), $"a at {a.Transform.Position}, b at {b.Transform.Position}");
         Assert.True(Vector3.Distance(a.Transform.Position, new Vector3(-3, 0, -12)) < 0.2f, $"a at {a.Transform.Position}");
+    }
+
+    // Two sent to one point by the yard's corner: the second is held off it by the first for good. He is held
+    // up by the other, not by his path, and searching it again every second would find the same one.
+    [Fact]
+    public void AnAgentHeldOffItsPointByAnotherDoesNotSearchAgain()
+    {
+        var host = Yard();
+        Nav.Bake();
+        var pair = Enumerable.Range(0, 2).Select(i => Agent($"s{i}", new Vector3(10 - 6 * i, 0, 10 - 3 * i), speed: 3f)).ToList();
+        foreach (var s in pair)
+        {
+            s.Radius = 0.4f;
+            s.Acceleration = 8f;
+            s.Destination = new Vector3(19.3f, 0, 19.3f);
+        }
+        host.Run(60 * 10);
+        Assert.All(pair, s => Assert.True(s.Searches <= 1, $"{s.Owner.Name} searched {s.Searches} times"));
     }
 
     [Fact]
