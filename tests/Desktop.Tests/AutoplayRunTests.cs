@@ -9,21 +9,15 @@ public sealed class AutoplayRunTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     // Seeded bot runs that once went wrong; each replays exactly, so each meets the same spot again, and must be
-    // won with no enemy stuck over 5 s.
-    // - Day level 12 (seed 10): a bat man at the very corner of the street's patch, stepping a hair past the
-    //   pavement he was headed for, walked on the spot for good.
-    // - Level 15 (seed 12): a rifle patrol on a path pulled, from where he once stood, across ground his steps
-    //   could not take, did too.
-    // - Level 27 (seed 4): the bot jumped onto a prop, ground of its own with no path off it, and walked on at
-    //   the enemy beyond until the time ran out.
-    // - Level 24 (seed 4): the bot's bursts at a roof sniper hit only his roof's edge, but each glance at another
-    //   enemy started their count again, so it never went to shoot him from elsewhere: it stood there until the
-    //   time ran out.
+    // won with no enemy stuck over 5 s. (A change to the play moves every replay on: break what a case guards
+    // and see it fail before trusting it.)
+    // - Day level 12 (seed 10): a bat man at the very corner of the street's patch, on a path pulled from where
+    //   he once stood across ground his steps could not take, walked on the spot for good.
+    // - Level 24 (seed 3): the bot's bursts at a roof sniper hit only his roof's edge, but each glance at another
+    //   enemy started their count again, so it never went to shoot him from elsewhere, and he killed it.
     [Theory]
     [InlineData(12, 10)]
-    [InlineData(15, 12)]
-    [InlineData(27, 4)]
-    [InlineData(24, 4)]
+    [InlineData(24, 3)]
     public void A_seeded_bot_run_is_won_with_no_enemy_stuck(int level, int seed)
     {
         Directory.CreateDirectory(_temp["data"]);

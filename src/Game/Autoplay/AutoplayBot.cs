@@ -87,6 +87,8 @@ public sealed class AutoplayBot : IInputBackend
         _closeInUntil = _lastBurst = float.NegativeInfinity;
         _bursts.Clear();
         _lastOnStreet = null;
+        _stranded = false;
+        _closeInFor = null;
         _replanAt = 0f;
         _lastYaw = float.NaN;
         _sentX = 0f;
@@ -128,7 +130,7 @@ public sealed class AutoplayBot : IInputBackend
         var reach = gun is { ShootingRange: > 0 } ? gun.ShootingRange : SightDistance;
         var seen = NearestInSight(eye.Position, out var aimAt, out var distance);
         // Bursts at one enemy that never land (the muzzle round a corner the eye sees past): go closer a while.
-        if (seen is not null && seen == _missing && now < _closeInUntil && distance > CloseInStop)
+        if (seen is not null && seen == _closeInFor && now < _closeInUntil && distance > CloseInStop)
             seen = null;
         if (seen is not null && distance <= reach)
         {
@@ -203,7 +205,7 @@ public sealed class AutoplayBot : IInputBackend
         if (bursts < MissedBursts)
             return;
         _bursts.Remove(target);
-        _closeInUntil = now + CloseInSeconds;
+        (_closeInFor, _closeInUntil) = (target, now + CloseInSeconds);
     }
 
     private const int MissedBursts = 6;
@@ -217,6 +219,7 @@ public sealed class AutoplayBot : IInputBackend
     private readonly Dictionary<EnemyTarget, int> _bursts = [];
     private float _lastBurst = float.NegativeInfinity;
     private float _closeInUntil = float.NegativeInfinity;
+    private EnemyTarget? _closeInFor;
 
     private EnemyTarget? NearestInSight(Vector3 eye, out Vector3 aimAt, out float distance)
     {
@@ -312,13 +315,16 @@ public sealed class AutoplayBot : IInputBackend
             _corner = 1;
             _goal = goal;
             _replanAt = now + ReplanSeconds;
+            // A path that gives up within a stride of the bot, where the last place it had a whole one cannot be
+            // reached either, starts on a patch of its own (the roof of a car or a shelter it jumped onto).
+            _stranded = _path is { IsPartial: true } p && Flat(p.Corners[^1] - feet).Length() < StrandedWithin
+                && (_lastOnStreet is not { } last || Navigation.FindPath(feet, last) is not { IsPartial: false });
+            if (_path is { IsPartial: false })
+                _lastOnStreet = feet;
         }
         var corners = _path?.Corners;
-        if (_path is { IsPartial: false })
-            _lastOnStreet = feet;
-        // A path that gives up within a stride of the bot starts on a patch of its own (the roof of a car or a
-        // shelter it jumped onto): back the way it came, or else straight on, takes it off the edge.
-        if (corners is null || corners.Count < 2 || _path!.IsPartial && Flat(corners[^1] - feet).Length() < StrandedWithin)
+        // Back the way it came, or else straight on, takes it off the patch's edge.
+        if (corners is null || corners.Count < 2 || _stranded)
         {
             Unstick(feet, now);
             var back = _lastOnStreet is { } last && Flat(last - feet).Length() > CornerReach ? last : Destination(feet, goal);
@@ -385,8 +391,9 @@ public sealed class AutoplayBot : IInputBackend
     private const int VantageDirections = 16;
     private const float StrandedWithin = 2f;
 
-    // Where the bot last stood with a whole path to its goal.
+    // Where the bot last stood with a whole path to its goal, and whether it has none from here.
     private Vector3? _lastOnStreet;
+    private bool _stranded;
     private const float Storey = 2.5f;
     private static readonly Vector3 EyeHeight = new(0f, 1.6f, 0f);
 
