@@ -329,7 +329,7 @@ public sealed class AutoplayBot : IInputBackend
             Unstick(feet, now);
             var back = _lastOnStreet is { } last && Flat(last - feet).Length() > CornerReach ? last : Destination(feet, goal);
             var straight = Flat(back - feet);
-            Steer(body, now < _sideStepEnd ? Vector3.Cross(Vector3.UnitY, straight) * _sideStep : straight);
+            Steer(body, SideStepped(straight, now));
             return straight;
         }
         while (_corner < corners.Count - 1 && Flat(corners[_corner] - feet).Length() < CornerReach)
@@ -339,10 +339,7 @@ public sealed class AutoplayBot : IInputBackend
         if (_path!.LinkStarts[corner - 1] && way.Length() < 1.5f)
             _keys.Add(Key.Space);
         Unstick(feet, now);
-        var move = way;
-        if (now < _sideStepEnd)
-            move = Vector3.Cross(Vector3.UnitY, way) * _sideStep;
-        Steer(body, move);
+        Steer(body, SideStepped(way, now));
         if (way.Length() > 6f && now >= _sideStepEnd)
             _keys.Add(Key.LeftShift);
         return way;
@@ -413,6 +410,9 @@ public sealed class AutoplayBot : IInputBackend
         _progressTime = now;
         _replanAt = now;
     }
+
+    // While a side step lasts the bot walks across its way instead of along it.
+    private Vector3 SideStepped(Vector3 way, float now) => now < _sideStepEnd ? Vector3.Cross(Vector3.UnitY, way) * _sideStep : way;
 
     // The walk keys are relative to the way the body faces, so it can walk one way and look another.
     private void Steer(FirstPersonController body, Vector3 way)

@@ -137,16 +137,20 @@ public sealed class NavigationAgent : Component
     internal void AreaChanged()
     {
         _rect = -1;
-        _needsPath = _hasDestination;
-        _path = null;
-        _corridor.Clear();
+        SearchAgain();
     }
 
-    private void ResetPath()
+    // Forgets the path and its corridor; a destination still set is searched for afresh.
+    private void SearchAgain()
     {
         _path = null;
         _corridor.Clear();
         _needsPath = _hasDestination;
+    }
+
+    private void ResetPath()
+    {
+        SearchAgain();
         _velocity = Vector3.Zero;
         IsOnOffMeshLink = false;
         _arrived = !_hasDestination;
@@ -263,10 +267,11 @@ public sealed class NavigationAgent : Component
     private void WatchForStall(Vector3 desired, bool crowded, float dt)
     {
         var position = Transform.Position;
-        if (desired == Vector3.Zero || crowded || Horizontal(position - _stallFrom).Length() > StallDistance)
+        var moved = Horizontal(position - _stallFrom).Length() > StallDistance;
+        if (moved)
+            _searchedHere = false;
+        if (desired == Vector3.Zero || crowded || moved)
         {
-            if (Horizontal(position - _stallFrom).Length() > StallDistance)
-                _searchedHere = false;
             _stallFrom = position;
             _stalled = 0f;
             return;
@@ -275,9 +280,7 @@ public sealed class NavigationAgent : Component
         if (_stalled < StallSeconds || _searchedHere)
             return;
         _searchedHere = true;
-        _path = null;
-        _corridor.Clear();
-        _needsPath = _hasDestination;
+        SearchAgain();
     }
 
     private const float StallDistance = 0.05f;
